@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Hollowden.Engine;
+
+/// <summary>
+/// Game logic attached to a scene object. The runtime calls Awake when the object first becomes
+/// active, Start before its first frame, then Update every frame and FixedUpdate every physics tick.
+/// </summary>
+public abstract class Behaviour : ToggleComponent
+{
+    static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool StartQueued { get; set; }
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void OnDisable() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void FixedUpdate() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnDestroy() { }
+    public virtual void OnTriggerEnter(Collider other) { }
+    public virtual void OnTriggerStay(Collider other) { }
+    public virtual void OnTriggerExit(Collider other) { }
+
+    // Shortcuts to the runtime the object lives in.
+    public Time Time => Runtime.Time;
+    public Input Input => Runtime.Input;
+    public Log Log => Runtime.Log;
+    public PhysicsWorld Physics => Runtime.Physics;
+    public PlatformServices Platform => Runtime.Platform;
+    public Scene ActiveScene => Runtime.Scenes.ActiveScene;
+    public SceneObject? Find(string name) => Runtime.Find(name);
+    public SceneObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
+    public void LoadScene(string name) => Runtime.Scenes.Load(name);
+    public void Destroy(SceneObject obj) => Runtime.Destroy(obj);
+
+    /// <summary>Starts a timed routine. It ends with its last step, a stop call, or when its object goes away.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine, null);
+
+    /// <summary>Starts the routine method of this behaviour with that name (no parameters).</summary>
+    public Coroutine? StartCoroutine(string name)
+    {
+        var method = FindMethod(GetType(), name, typeof(IEnumerator));
+        if (method == null)
+        {
+            Log.Error($"Coroutine '{name}' couldn't be started: {GetType().Name} has no such routine.");
+            return null;
+        }
+        return Runtime.Coroutines.Start(this, (IEnumerator)method.Invoke(this, null)!, name);
+    }
+
+    public void StopCoroutine(Coroutine? coroutine) => Runtime.Coroutines.Stop(coroutine);
+    public void StopCoroutine(string name) => Runtime.Coroutines.StopNamed(this, name);
+    public void StopAllCoroutines() => Runtime.Coroutines.StopAll(this);
+
+    /// <summary>Calls the method of that name after a delay in scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Invokes.Add(this, ResolveAction(methodName), methodName, delay, -1);
+
+    /// <summary>Calls the method of that name after a delay, then again every rate seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) =>
+        Runtime.Invokes.Add(this, ResolveAction(methodName), methodName, delay, rate);
+
+    public void CancelInvoke(string methodName) => Runtime.Invokes.Cancel(this, methodName);
+    public void CancelInvoke() => Runtime.Invokes.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Runtime.Invokes.IsPending(this, methodName);
+
+    Action? ResolveAction(string name)
+    {
+        var method = FindMethod(GetType(), name, null);
+        if (method == null)
+        {
+            Log.Error($"Trying to invoke method {GetType().Name}.{name} couldn't be called.");
+            return null;
+        }
+        return method.ReturnType == typeof(IEnumerator)
+            ? () => StartCoroutine(name)
+            : () => method.Invoke(this, null);
+    }
+
+    static MethodInfo? FindMethod(Type type, string name, Type? returnType)
+    {
+        lock (methodCache)
+        {
+            if (methodCache.TryGetValue((type, name), out var cached))
+                return cached == null || returnType == null || cached.ReturnType == returnType ? cached : null;
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                null, Type.EmptyTypes, null);
+            methodCache[(type, name)] = method;
+            return method == null || returnType == null || method.ReturnType == returnType ? method : null;
+        }
+    }
+}

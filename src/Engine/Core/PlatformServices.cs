@@ -1,0 +1,55 @@
+namespace Hollowden.Engine;
+
+/// <summary>Which kind of device the game believes it runs on.</summary>
+public enum PlatformId { Desktop, Android }
+
+/// <summary>What the game may ask of the machine it runs on.</summary>
+public sealed class PlatformServices
+{
+    Random random;
+
+    public PlatformServices(string dataDirectory, PlatformId platform, int seed)
+    {
+        PersistentDataPath = dataDirectory;
+        Platform = platform;
+        random = new Random(seed);
+    }
+
+    /// <summary>The folder for the save files; created on first use by whoever writes.</summary>
+    public string PersistentDataPath { get; set; }
+    public PlatformId Platform { get; set; }
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Opens a link with the system's handler (never through a shell); false when nothing can.</summary>
+    public Func<string, bool> UrlOpener { get; set; } = _ => false;
+    public List<string> OpenedUrls { get; } = new();
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return UrlOpener(url);
+    }
+
+    /// <summary>A float in [min, max).</summary>
+    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>An int in [min, max).</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    public float Value => (float)random.NextDouble();
+
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>The default per-user folder for this game's data.</summary>
+    public static string DefaultDataDirectory()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
+            return Path.Combine(root, "Hollowden");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hollowden");
+    }
+}

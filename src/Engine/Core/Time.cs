@@ -1,0 +1,43 @@
+namespace Hollowden.Engine;
+
+/// <summary>
+/// Game time, fed by the host: never read from a wall clock. The clock is scaled seconds since
+/// the process (or the harness's reset) started and runs on across scene loads.
+/// </summary>
+public sealed class Time
+{
+    /// <summary>Seconds of scaled time between physics ticks.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    /// <summary>Longest frame the simulation accepts; longer frames are cut so nothing jumps through walls.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 ? 0 : value;
+    }
+
+    /// <summary>Scaled seconds of the current frame (or of the physics tick inside FixedUpdate).</summary>
+    public float DeltaTime { get; internal set; }
+    public float UnscaledDeltaTime { get; internal set; }
+    public float Clock => (float)ClockPrecise;
+    public double ClockPrecise { get; internal set; }
+    public double UnscaledClock { get; internal set; }
+    public long FrameCount { get; internal set; }
+    public long FixedTickCount { get; internal set; }
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+    internal float FrameDelta;
+
+    internal void Reset()
+    {
+        timeScale = 1f;
+        DeltaTime = UnscaledDeltaTime = FrameDelta = 0;
+        ClockPrecise = UnscaledClock = FixedAccumulator = 0;
+        FrameCount = FixedTickCount = 0;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Hollowden.Engine;
+
+/// <summary>The camera the renderer draws from; the camera brain moves it onto the live virtual camera.</summary>
+public sealed class Camera : ToggleComponent
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.05f;
+    public float Far { get; set; } = 200f;
+    public bool IsMain { get; set; } = true;
+}
+
+/// <summary>
+/// A camera placement the brain can hand the view to: the highest priority among the active ones
+/// wins (the latest activated on a tie). Noise shakes it with an amplitude and a frequency gain.
+/// </summary>
+public sealed class VirtualCamera : ToggleComponent
+{
+    internal long ActivatedAt;
+
+    public int Priority { get; set; } = 10;
+    public float FieldOfView { get; set; } = 60f;
+    public float AmplitudeGain { get; set; }
+    public float FrequencyGain { get; set; }
+
+    protected internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active) ActivatedAt = Runtime.Cameras.NextActivation();
+    }
+
+    protected internal override void OnAttached() => ActivatedAt = Runtime.Cameras.NextActivation();
+}
+
+/// <summary>Puts the main camera where the live virtual camera is, with its noise on top.</summary>
+public sealed class CameraBrain
+{
+    readonly Runtime runtime;
+    long activations;
+    float noiseTime;
+
+    internal CameraBrain(Runtime runtime) => this.runtime = runtime;
+
+    internal long NextActivation() => ++activations;
+
+    public Camera? Main
+    {
+        get
+        {
+            foreach (var c in runtime.All<Camera>())
+                if (c.IsMain && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    public VirtualCamera? Live
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            foreach (var v in runtime.All<VirtualCamera>())
+            {
+                if (!v.IsActiveAndEnabled) continue;
+                if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivatedAt > best.ActivatedAt))
+                    best = v;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>Shake of the last frame, in degrees of pitch and yaw.</summary>
+    public Vector2 Shake { get; private set; }
+
+    internal void Tick(float dt)
+    {
+        var main = Main;
+        var live = Live;
+        if (main == null || live == null) return;
+        noiseTime += dt * live.FrequencyGain;
+        var amp = live.AmplitudeGain;
+        Shake = amp == 0 ? Vector2.Zero
+            : new Vector2(MathF.Sin(noiseTime * 23.1f) + 0.5f * MathF.Sin(noiseTime * 41.7f),
+                          MathF.Sin(noiseTime * 17.3f + 1.3f) + 0.5f * MathF.Sin(noiseTime * 37.9f)) * amp;
+        main.Transform.Position = live.Transform.Position;
+        main.Transform.Rotation = live.Transform.Rotation * MathX.Euler(Shake.X, Shake.Y, 0);
+        main.FieldOfView = live.FieldOfView;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Hollowden.Engine.Serialization;
+
+/// <summary>The steps of an atomic file write, in the order they run.</summary>
+internal enum AtomicWriteStep
+{
+    CreateTemporary,
+    WriteTemporary,
+    FlushTemporary,
+    ReplaceTarget,
+}
+
+/// <summary>
+/// Writes a whole file so that a crash or a full disk at any point leaves either the old file or the new one:
+/// the content goes to a temporary file in the same folder, is flushed to disk, and is then moved over the target.
+/// </summary>
+public static class AtomicFile
+{
+    public static bool TryWrite(string path, Action<Stream> write, [NotNullWhen(false)] out string? error) =>
+        TryWrite(path, write, _ => { }, out error);
+
+    // beforeStep runs ahead of each step so tests can fail or crash the write there.
+    internal static bool TryWrite(string path, Action<Stream> write, Action<AtomicWriteStep> beforeStep, [NotNullWhen(false)] out string? error)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            beforeStep(AtomicWriteStep.CreateTemporary);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                beforeStep(AtomicWriteStep.WriteTemporary);
+                write(stream);
+                beforeStep(AtomicWriteStep.FlushTemporary);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeStep(AtomicWriteStep.ReplaceTarget);
+            File.Move(temporary, path, overwrite: true);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteLeftover(temporary);
+            error = $"could not write {path}: {e.Message}";
+            return false;
+        }
+    }
+
+    // A leftover that cannot be removed is harmless: the next write starts it anew.
+    static void DeleteLeftover(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

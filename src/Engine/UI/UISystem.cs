@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Hollowden.Engine;
+
+/// <summary>
+/// Routes pointers (the mouse and each finger) to the topmost UI element under them: a press and
+/// release on the same button clicks it; a press on a joystick drags it until release.
+/// </summary>
+public sealed class UISystem
+{
+    const int MouseId = -1;
+    readonly Runtime runtime;
+    readonly Dictionary<int, Component> pressed = new();
+    readonly List<Canvas> canvasOrder = new();
+
+    internal UISystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Clicks delivered since start; tests and tools read it.</summary>
+    public long ClickCount { get; internal set; }
+
+    /// <summary>Whether a pointer (the mouse, or a finger id) is over an element that takes hits.</summary>
+    public bool IsPointerOverUI(int pointerId = MouseId)
+    {
+        Vector2 pos;
+        if (pointerId == MouseId) pos = runtime.Input.MousePosition;
+        else
+        {
+            var found = false;
+            pos = default;
+            foreach (var t in runtime.Input.Touches)
+                if (t.FingerId == pointerId) { pos = t.Position; found = true; break; }
+            if (!found) return false;
+        }
+        return HitTest(pos) != null;
+    }
+
+    /// <summary>The topmost raycast-target graphic at a window position, or null.</summary>
+    public Graphic? HitTest(Vector2 screenPos)
+    {
+        SortCanvases();
+        var canvasPoint = screenPos / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = HitIn(canvasOrder[i].SceneObject, canvasPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static Graphic? HitIn(SceneObject o, Vector2 p)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitIn(children[i].SceneObject, p);
+            if (hit != null) return hit;
+        }
+        var g = o.GetComponent<Graphic>();
+        if (g != null && g.Enabled && g.RaycastTarget && o.GetComponent<RectTransform>() is { } rt && rt.Rect.Contains(p))
+            return g;
+        return null;
+    }
+
+    void SortCanvases()
+    {
+        canvasOrder.Clear();
+        foreach (var c in runtime.All<Canvas>())
+            if (c.IsActiveAndEnabled) canvasOrder.Add(c);
+        canvasOrder.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    /// <summary>Canvases to draw, back to front.</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        SortCanvases();
+        return canvasOrder;
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = runtime.Input;
+        if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
+        else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
+        else if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
+        foreach (var t in input.Touches)
+        {
+            switch (t.Phase)
+            {
+                case TouchPhase.Began: Press(t.FingerId, t.Position); break;
+                case TouchPhase.Ended: Release(t.FingerId, t.Position); break;
+                default: Hold(t.FingerId, t.Position); break;
+            }
+        }
+    }
+
+    void Press(int id, Vector2 pos)
+    {
+        var target = Handler(HitTest(pos));
+        if (target == null) return;
+        pressed[id] = target;
+        if (target is Joystick j) j.PointerDown(ToCanvas(pos));
+    }
+
+    void Hold(int id, Vector2 pos)
+    {
+        if (pressed.TryGetValue(id, out var target) && target is Joystick j) j.Drag(ToCanvas(pos));
+    }
+
+    void Release(int id, Vector2 pos)
+    {
+        if (!pressed.Remove(id, out var target)) return;
+        if (target is Joystick j) j.PointerUp();
+        else if (target is Button b && Handler(HitTest(pos)) == b) b.Click();
+    }
+
+    Vector2 ToCanvas(Vector2 screen) => screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+
+    /// <summary>The button or joystick that owns a hit graphic: on its object or an ancestor.</summary>
+    static Component? Handler(Graphic? g)
+    {
+        for (var t = g?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Button>() is { } b) return b;
+            if (t.SceneObject.GetComponent<Joystick>() is { } j) return j;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,15 @@
+using Hollowden.Engine;
+
+namespace Hollowden.Game.Hosting;
+
+/// <summary>How a headless or windowed game is set up.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Folder for the save files; a fresh temporary folder when null.</summary>
+    public string? DataDirectory { get; init; }
+    public PlatformId Platform { get; init; } = PlatformId.Desktop;
+    public int Seed { get; init; } = 1;
+    public AdsOptions Ads { get; init; } = AdsOptions.AlwaysFilled;
+    /// <summary>Window size in pixels the UI lays out for.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; init; } = new(1920, 1080);
+}
