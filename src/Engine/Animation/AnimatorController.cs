@@ -32,6 +32,8 @@ public sealed class AnimatorController
 
     public AnimatorController Add(AnimTransition transition)
     {
+        // A transition to a state not described yet gets an empty one, so simple machines stay short.
+        if (!states.ContainsKey(transition.To)) Add(new AnimState(transition.To));
         transitions.Add(transition);
         return this;
     }

@@ -1,0 +1,124 @@
+using System.Collections;
+using Hollowden.Engine;
+
+namespace Hollowden.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    sealed class Stepper : Behaviour
+    {
+        public readonly List<string> Steps = new();
+        public int Ticks;
+
+        public IEnumerator twoSteps()
+        {
+            Steps.Add("a");
+            yield return new WaitForSeconds(1f);
+            Steps.Add("b");
+        }
+
+        public override void FixedUpdate() => Ticks++;
+        public void ping() => Steps.Add("ping");
+    }
+
+    static (TestWorld world, Stepper s) World()
+    {
+        Stepper? stepper = null;
+        var w = new TestWorld(scene => stepper = scene.Create("s").AddComponent<Stepper>());
+        w.Runtime.Frame(TestWorld.Frame);
+        return (w, stepper!);
+    }
+
+    [Fact]
+    public void Routines_stand_still_at_time_scale_zero_and_resume()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("twoSteps");
+        Assert.Equal(["a"], s.Steps);
+        w.Run(0.5f);
+        w.Runtime.Time.TimeScale = 0;
+        w.Run(5f);
+        Assert.Equal(["a"], s.Steps);
+        w.Runtime.Time.TimeScale = 1;
+        w.Run(0.55f);
+        Assert.Equal(["a", "b"], s.Steps);
+    }
+
+    [Fact]
+    public void Two_routines_of_one_name_run_side_by_side()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("twoSteps");
+        w.Run(0.5f);
+        s.StartCoroutine("twoSteps");
+        Assert.Equal(2, w.Runtime.Coroutines.CountNamed("twoSteps"));
+        w.Run(0.55f);
+        Assert.Equal(["a", "a", "b"], s.Steps);
+        w.Run(0.5f);
+        Assert.Equal(["a", "a", "b", "b"], s.Steps);
+    }
+
+    [Fact]
+    public void Routines_end_when_their_object_is_switched_off_or_the_scene_unloads()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("twoSteps");
+        s.SceneObject.SetActive(false);
+        w.Run(2f);
+        Assert.Equal(["a"], s.Steps);
+        s.SceneObject.SetActive(true);
+        s.StartCoroutine("twoSteps");
+        w.Runtime.Scenes.Load("test");
+        w.Run(2f);
+        Assert.Equal(["a", "a"], s.Steps);
+    }
+
+    [Fact]
+    public void Physics_ticks_fifty_times_per_scaled_second_and_never_at_scale_zero()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        var before = s.Ticks;
+        w.Run(2f);
+        Assert.Equal(100, s.Ticks - before);
+        w.Runtime.Time.TimeScale = 0;
+        w.Run(1f);
+        Assert.Equal(100, s.Ticks - before);
+        w.Runtime.Time.TimeScale = 0.5f;
+        w.Run(2f);
+        Assert.Equal(150, s.Ticks - before);
+    }
+
+    [Fact]
+    public void Delayed_and_repeating_calls_by_name()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.Invoke("ping", 0.5f);
+        w.Run(0.45f);
+        Assert.Empty(s.Steps);
+        w.Run(0.1f);
+        Assert.Equal(["ping"], s.Steps);
+        s.Steps.Clear();
+        s.InvokeRepeating("ping", 0f, 1f);
+        w.Run(3.05f);
+        Assert.Equal(4, s.Steps.Count);
+        s.CancelInvoke("ping");
+        w.Run(2f);
+        Assert.Equal(4, s.Steps.Count);
+    }
+
+    [Fact]
+    public void The_clock_runs_on_scaled_time_across_scene_loads()
+    {
+        var (w, _) = World();
+        using var __ = w;
+        w.Run(1f);
+        w.Runtime.Scenes.Load("test");
+        w.Run(1f);
+        Assert.InRange(w.Runtime.Time.Clock, 2f - 0.02f, 2f + 0.02f);
+    }
+}
