@@ -97,8 +97,10 @@ public sealed class Animator : ToggleComponent
 
     void Apply(AnimClip clip, float t)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
             if (target == null) continue;
             var v = track.Sample(t);

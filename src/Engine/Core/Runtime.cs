@@ -325,7 +325,6 @@ public sealed class Runtime
             Call(b, Callback.Start);
         }
         startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
-        foreach (var b in startQueue) b.StartQueued = true;
     }
 
     void EndFrame()

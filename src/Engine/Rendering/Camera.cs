@@ -47,8 +47,9 @@ public sealed class CameraBrain
     {
         get
         {
-            foreach (var c in runtime.All<Camera>())
-                if (c.IsMain && c.IsActiveAndEnabled) return c;
+            var all = runtime.All<Camera>();
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].IsMain && all[i].IsActiveAndEnabled) return all[i];
             return null;
         }
     }
@@ -58,8 +59,10 @@ public sealed class CameraBrain
         get
         {
             VirtualCamera? best = null;
-            foreach (var v in runtime.All<VirtualCamera>())
+            var all = runtime.All<VirtualCamera>();
+            for (var i = 0; i < all.Count; i++)
             {
+                var v = all[i];
                 if (!v.IsActiveAndEnabled) continue;
                 if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivatedAt > best.ActivatedAt))
                     best = v;

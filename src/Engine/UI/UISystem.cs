@@ -84,8 +84,10 @@ public sealed class UISystem
         if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
         else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
         else if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
-        foreach (var t in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             switch (t.Phase)
             {
                 case TouchPhase.Began: Press(t.FingerId, t.Position); break;
