@@ -1,0 +1,109 @@
+namespace Hollowden.Engine;
+
+/// <summary>
+/// Pairs of a mover (a character controller, or a solid collider of a rigid body) and a trigger
+/// collider that overlap, tick by tick. New pairs get enter, lasting pairs stay, and pairs that
+/// ended, including because one side was switched off or destroyed, get exit. Both objects hear it.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    readonly Runtime runtime;
+    readonly List<Collider> movers = new();
+    readonly List<Shape> moverShapes = new();
+    readonly List<Collider> volumes = new();
+    readonly List<Shape> volumeShapes = new();
+    List<(Collider Mover, Collider Volume)> touching = new();
+    List<(Collider Mover, Collider Volume)> next = new();
+    HashSet<(Collider, Collider)> touchingSet = new();
+    HashSet<(Collider, Collider)> nextSet = new();
+
+    public TriggerTracker(Runtime runtime) => this.runtime = runtime;
+
+    enum Call { Enter, Stay, Exit }
+
+    public void Tick()
+    {
+        Collect();
+        next.Clear();
+        nextSet.Clear();
+        for (var m = 0; m < movers.Count; m++)
+        {
+            var mover = movers[m];
+            var moverBounds = moverShapes[m].Bounds;
+            for (var v = 0; v < volumes.Count; v++)
+            {
+                var volume = volumes[v];
+                if (volume.SceneObject == mover.SceneObject) continue;
+                if (!moverBounds.Intersects(volumeShapes[v].Bounds)) continue;
+                if (Geometry.Contact(moverShapes[m], volumeShapes[v], out _) >= 0) continue;
+                next.Add((mover, volume));
+                nextSet.Add((mover, volume));
+            }
+        }
+        // Exits first, so that walking from one volume into the next leaves the first before entering the second.
+        foreach (var pair in touching)
+            if (!nextSet.Contains(pair)) Deliver(pair, Call.Exit);
+        foreach (var pair in next)
+            Deliver(pair, touchingSet.Contains(pair) ? Call.Stay : Call.Enter);
+        (touching, next) = (next, touching);
+        (touchingSet, nextSet) = (nextSet, touchingSet);
+    }
+
+    public void Clear()
+    {
+        touching.Clear();
+        touchingSet.Clear();
+    }
+
+    void Collect()
+    {
+        movers.Clear();
+        moverShapes.Clear();
+        volumes.Clear();
+        volumeShapes.Clear();
+        var anyBodies = runtime.All<Rigidbody>().Count > 0;
+        var colliders = runtime.All<Collider>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.IsTrigger)
+            {
+                volumes.Add(c);
+                volumeShapes.Add(c.WorldShape());
+            }
+            else if (c is CharacterController || (anyBodies && c.AttachedRigidbody != null))
+            {
+                movers.Add(c);
+                moverShapes.Add(c.WorldShape());
+            }
+        }
+    }
+
+    void Deliver((Collider Mover, Collider Volume) pair, Call call)
+    {
+        Send(pair.Volume.SceneObject, pair.Mover, call);
+        Send(pair.Mover.SceneObject, pair.Volume, call);
+    }
+
+    // Behaviours hear trigger calls while their object is active, even when they are disabled.
+    void Send(SceneObject target, Collider other, Call call)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            try
+            {
+                switch (call)
+                {
+                    case Call.Enter: b.OnTriggerEnter(other); break;
+                    case Call.Stay: b.OnTriggerStay(other); break;
+                    case Call.Exit: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { runtime.Log.Exception(e, $"in {b.GetType().Name}.OnTrigger{call} on {target.Name}"); }
+        }
+    }
+}
