@@ -1,0 +1,70 @@
+using System.Collections;
+using Hollowden.Engine;
+
+namespace Hollowden.Game;
+
+/// <summary>The title screen: Play dollies the camera to the mode panel; a mode choice loads the house.</summary>
+public partial class startGame : Behaviour
+{
+    public SceneObject difficultyPanel = null!;
+    public SceneObject loadingPanel = null!;
+    public SceneObject mainVC = null!;
+    public SceneObject doorMenu = null!;
+    public Button playButton = null!;
+    public Button settingsButton = null!;
+    public Button ourGamesButton = null!;
+    public Button ghostModeButton = null!;
+    public Button normalModeButton = null!;
+    public float speed = 1.5f;
+    public bool mainVCmoves;
+    /// <summary>The mode of the process: false = ghost mode, true = normal mode.</summary>
+    public static bool withMonster;
+
+    /// <summary>Where the dolly stops and the mode panel shows.</summary>
+    public const float DollyMarkX = 58.0f;
+
+    public override void Start()
+    {
+        playButton.OnClick.AddListener(playButtonClicked);
+        ghostModeButton.OnClick.AddListener(ghostModeButtonClicked);
+        normalModeButton.OnClick.AddListener(normalModeButtonClicked);
+    }
+
+    public override void Update()
+    {
+        if (!mainVCmoves) return;
+        var p = mainVC.Transform.Position;
+        mainVC.Transform.Position = p with { X = p.X + speed * Time.DeltaTime };
+        if (mainVC.Transform.Position.X >= DollyMarkX)
+        {
+            mainVCmoves = false;
+            difficultyPanel.SetActive(true);
+            difficultyPanel.GetComponent<Animator>()?.SetTrigger("difficultyPanelAppearTrigger");
+        }
+    }
+
+    public void playButtonClicked()
+    {
+        if (mainVCmoves) return;
+        mainVCmoves = true;
+        doorMenu.GetComponent<Animator>()?.SetTrigger("doorEastOpenTrigger");
+        playButton.SceneObject.GetComponent<Animator>()?.SetTrigger("playButtonAppearTrigger");
+        ourGamesButton.SceneObject.GetComponent<Animator>()?.SetTrigger("ourGamesButtonAppearTrigger");
+        settingsButton.SceneObject.GetComponent<Animator>()?.SetTrigger("settingsButtonAppearTrigger");
+    }
+
+    public void ghostModeButtonClicked() => StartCoroutine("ghostModeButtonClickedCoroutine");
+    public void normalModeButtonClicked() => StartCoroutine("normalModeButtonClickedCoroutine");
+
+    IEnumerator ghostModeButtonClickedCoroutine() => leaveForGameplay(false);
+    IEnumerator normalModeButtonClickedCoroutine() => leaveForGameplay(true);
+
+    IEnumerator leaveForGameplay(bool monster)
+    {
+        withMonster = monster;
+        loadingPanel.SetActive(true);
+        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
+        yield return new WaitForSeconds(1.5f);
+        LoadScene("gameplay");
+    }
+}
