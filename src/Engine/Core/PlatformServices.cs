@@ -19,6 +19,8 @@ public sealed class PlatformServices
     public string PersistentDataPath { get; set; }
     public PlatformId Platform { get; set; }
     public int TargetFrameRate { get; set; } = -1;
+    /// <summary>Vertical blanks to wait per frame: 0 switches vertical sync off.</summary>
+    public int VSyncCount { get; set; } = 1;
 
     /// <summary>Opens a link with the system's handler (never through a shell); false when nothing can.</summary>
     public Func<string, bool> UrlOpener { get; set; } = _ => false;

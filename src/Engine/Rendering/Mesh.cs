@@ -10,4 +10,7 @@ public sealed class MeshRenderer : ToggleComponent
     public Material Material { get; set; } = new("default", System.Numerics.Vector4.One);
     /// <summary>True for geometry that never moves; the renderer merges it per material.</summary>
     public bool Static { get; set; }
+    public MaterialPropertyBlock? PropertyBlock { get; private set; }
+
+    public void SetPropertyBlock(MaterialPropertyBlock block) => PropertyBlock = block;
 }

@@ -1,0 +1,14 @@
+using Hollowden.Engine;
+
+namespace Hollowden.Game;
+
+/// <summary>Keeps its object facing a target.</summary>
+public partial class lookAtTarget : Behaviour
+{
+    public Transform? target;
+
+    public override void Update()
+    {
+        if (target != null) Transform.LookAt(target.Position);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using Hollowden.Engine;
+
+namespace Hollowden.Game;
+
+/// <summary>A trap's bite: one damage step, always with the hit sound.</summary>
+public partial class traps : Behaviour
+{
+    public AudioSource audioBreathing = null!;
+    public AudioSource audioHit = null!;
+    public SceneObject dead = null!;
+
+    public void makeDamage()
+    {
+        StartCoroutine("playHitAudio");
+        var d = dead.GetComponent<dead>()!;
+        d.amountDamageReceived += 1;
+        StartCoroutine(d.checkForDamageChanges());
+    }
+
+    IEnumerator playHitAudio()
+    {
+        audioBreathing.Stop();
+        audioHit.Play();
+        yield return new WaitForSeconds(audioHit.Clip!.Length);
+        audioBreathing.Play();
+    }
+}
