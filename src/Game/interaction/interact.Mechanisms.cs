@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Hollowden.Engine;
 
 namespace Hollowden.Game;
@@ -14,7 +16,7 @@ public partial class interact
     public AudioSource? audioCartMove;
     public AudioSource? audioGas;
 
-    /// <summary>Carry the scares, the TV, the ending and the lift; found by behaviour on start when left empty.</summary>
+    /// <summary>Carry the scares, the TV, the ending and the lift; built after the interaction, so found on start when left empty.</summary>
     public SceneObject? screamers;
     public SceneObject? tv;
     public SceneObject? escape;
@@ -55,4 +57,364 @@ public partial class interact
 
     public bool fuseBoxDoorOpened;
     public bool toyPutted;
+
+    /// <summary>Seconds a waiting mechanism takes between taking its item and finishing.</summary>
+    const float mechanismWait = 2f;
+
+    void findingLaterParts()
+    {
+        screamers ??= Runtime.FindObjectOfType<screamers>(includeInactive: true)?.SceneObject;
+        tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
+        escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)?.SceneObject;
+        lift ??= Runtime.FindObjectOfType<lift>(includeInactive: true)?.SceneObject;
+    }
+
+    // ---- mechanisms that take an item ----
+    // The waiting ones set their world flags together with taking the item, so that a reload during
+    // the wait (death, then continue) still finds the mechanism done; the wait only plays it out.
+
+    IEnumerator handle1(SceneObject hit)
+    {
+        if (handle1opened) yield break;
+        if (inventory is not { crowbarChosen: true } held)
+        {
+            dialogs?.playDialog6();
+            yield break;
+        }
+        hit.GetComponent<Animator>()?.SetTrigger("handleOpenTrigger");
+        held.useUp("crowbar");
+        door4canBeOpened = true;
+        handle1opened = true;
+        yield return new WaitForSeconds(mechanismWait);
+        if (hit.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        if (hit.GetComponent<BoxCollider>() is { } box) box.Size = box.Size with { Y = 0.03f };
+    }
+
+    void handMonsterDiary()
+    {
+        if (diaryPutted) return;
+        if (inventory is not { diaryChosen: true } held)
+        {
+            dialogs?.playDialog8();
+            return;
+        }
+        diaryPuttedDecor?.SetActive(true);
+        held.useUp("diary");
+        diaryPutted = true;
+        mainKey2?.SetActive(true);
+        chain?.GetComponent<Animator>()?.SetTrigger("goingDownTrigger");
+        audioChain?.Play();
+    }
+
+    IEnumerator chainsDoor23(SceneObject hit)
+    {
+        if (hit.GetComponent<BoxCollider>() is { Enabled: false }) yield break;
+        if (inventory is not { chainsawChosen: true } held)
+        {
+            dialogs?.playDialog9();
+            yield break;
+        }
+        held.useUp("chainsaw");
+        hit.GetComponent<Animator>()?.SetTrigger("chainsawActivatesTrigger");
+        disableBoxCollider(hit);
+        audioChainsaw?.Play();
+        door23canBeOpened = true;
+        yield return new WaitForSeconds(mechanismWait);
+        audioChainsaw?.Stop();
+        droppingLinks(chains1door23);
+        droppingLinks(chains2door23);
+    }
+
+    static void droppingLinks(SceneObject? chains)
+    {
+        if (chains == null) return;
+        foreach (var link in chains.Transform.Children)
+            if (link.SceneObject.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+    }
+
+    sealed record MainDoorsLock(int number, Flag opened)
+    {
+        public string name => "mainDoorsLock" + number;
+        public string key => "mainKey" + number;
+    }
+
+    static readonly MainDoorsLock[] locks =
+    [
+        new(1, () => ref mainDoorsLock1opened),
+        new(2, () => ref mainDoorsLock2opened),
+        new(3, () => ref mainDoorsLock3opened),
+        new(4, () => ref mainDoorsLock4opened),
+    ];
+
+    static bool allLocksOpened => mainDoorsLock1opened && mainDoorsLock2opened && mainDoorsLock3opened && mainDoorsLock4opened;
+
+    IEnumerator mainDoorsLock(MainDoorsLock l, SceneObject hit)
+    {
+        if (l.opened()) yield break;
+        if (inventory is not { } held || !held.isChosen(l.key)) yield break;
+        hit.GetComponent<Animator>()?.SetTrigger($"lock{l.number}openTrigger");
+        held.useUp(l.key);
+        l.opened() = true;
+        var lastLock = allLocksOpened;
+        if (lastLock) mainDoorsCanBeOpened = true;
+        yield return new WaitForSeconds(mechanismWait);
+        hit.SetActive(false);
+        tv?.GetComponent<tv>()?.playingTVvoices();
+        if (!lastLock) yield break;
+        if (mainDoorsHandle?.GetComponent<Rigidbody>() is { } handle) handle.IsKinematic = false;
+        liftCallDown?.SetActive(true);
+        goals?.showGoal4();
+    }
+
+    IEnumerator placeToPutToy(SceneObject hit)
+    {
+        if (toyPutted) yield break;
+        if (inventory is not { toyChosen: true } held) yield break;
+        toyDecor?.SetActive(true);
+        held.useUp("toy");
+        doorUpperCanBeOpened = true;
+        toyPutted = true;
+        yield return new WaitForSeconds(mechanismWait);
+        disableBoxCollider(hit);
+        audioMechanismActivated?.Play();
+    }
+
+    void lever(SceneObject hit)
+    {
+        if (!leverHandlePutted)
+        {
+            if (inventory is { leverHandleChosen: true } held)
+            {
+                leverHandleDecor?.SetActive(true);
+                held.useUp("leverHandle");
+                leverHandlePutted = true;
+            }
+            else dialogs?.playDialog10();
+            return;
+        }
+        if (leverActivated) return;
+        hit.GetComponent<Animator>()?.SetTrigger("leverActivatesTrigger");
+        hit.Layer = Layers.Default;
+        stoppingGas();
+        leverActivated = true;
+        audioMechanismActivated?.Play();
+    }
+
+    void stoppingGas()
+    {
+        smokeParticleSystem1?.GetComponent<ParticleSystem>()?.Stop();
+        smokeParticleSystem2?.GetComponent<ParticleSystem>()?.Stop();
+        smokeParticleSystem3?.GetComponent<ParticleSystem>()?.Stop();
+        audioGas?.Stop();
+        gasTrigger?.SetActive(false);
+    }
+
+    void fuseBox(SceneObject hit)
+    {
+        var animator = hit.GetComponent<Animator>();
+        if (!fuseBoxDoorOpened)
+        {
+            animator?.SetTrigger("fuseBoxDoorOpenTrigger");
+            fuseBoxDoorOpened = true;
+            return;
+        }
+        if (inventory is not { fuseChosen: true } held)
+        {
+            dialogs?.playDialog7();
+            return;
+        }
+        fuseDecor?.SetActive(true);
+        held.useUp("fuse");
+        animator?.SetTrigger("fuseBoxDoorCloseTrigger");
+        disableBoxCollider(hit);
+        door22canBeOpened = true;
+        audioMechanismActivated?.Play();
+    }
+
+    // ---- the toy access lights: each click steps a light along the cycle; six targets open door24 ----
+
+    static readonly Vector4 white = new(1, 1, 1, 1);
+    static readonly Vector4 red = new(1, 0, 0, 1);
+    static readonly Vector4 blue = new(0, 0, 1, 1);
+    static readonly Vector4 green = new(0, 1, 0, 1);
+    static readonly Vector4 yellow = new(1, 0.92156863f, 0.015686275f, 1);
+    static readonly Vector4[] lightCycle = [white, red, blue, green, yellow];
+
+    sealed record ToyLight(int number, Vector4 target, Func<interact, SceneObject?> light)
+    {
+        public string name => $"toyAccessButton{number}light";
+    }
+
+    static readonly ToyLight[] toyLights =
+    [
+        new(1, blue, i => i.toyAccessButton1light),
+        new(2, red, i => i.toyAccessButton2light),
+        new(3, red, i => i.toyAccessButton3light),
+        new(4, green, i => i.toyAccessButton4light),
+        new(5, yellow, i => i.toyAccessButton5light),
+        new(6, blue, i => i.toyAccessButton6light),
+    ];
+
+    void toyAccessLight(ToyLight l, SceneObject hit)
+    {
+        audioButtonsToy?.Play();
+        if (hit.GetComponent<MeshRenderer>() is not { } renderer) return;
+        var at = Array.FindIndex(lightCycle, c => MathX.Same(c, renderer.Material.Color));
+        if (at < 0) return;
+        renderer.Material.Color = lightCycle[(at + 1) % lightCycle.Length];
+        if (!MathX.Same(renderer.Material.Color, l.target)) return;
+        if (toyLights.All(t => t.light(this)?.GetComponent<MeshRenderer>() is { } r && MathX.Same(r.Material.Color, t.target)))
+        {
+            door24canBeOpened = true;
+            audioMechanismActivated?.Play();
+        }
+    }
+
+    // ---- notes and the reading panel: reading stops game time until the panel is closed ----
+
+    const int notesCount = 7;
+
+    SceneObject? infoPaper(int note) => note switch
+    {
+        1 => infoPaper1, 2 => infoPaper2, 3 => infoPaper3, 4 => infoPaper4, 5 => infoPaper5, 6 => infoPaper6, _ => infoPaper7,
+    };
+
+    void readingNote(int note, SceneObject hit)
+    {
+        Time.TimeScale = 0f;
+        readingPanel?.SetActive(true);
+        infoPaper(note)?.SetActive(true);
+        if (hit.GetComponent<OutlineHighlight>() is { } glow)
+        {
+            glow.InnerGlowStrength = 0;
+            glow.Enabled = false;
+        }
+        showingReadingControls(false);
+    }
+
+    public void closeReadingPanelClicked()
+    {
+        Time.TimeScale = 1f;
+        if (infoPaper1 is { ActiveSelf: true })
+        {
+            goals?.showGoal3_0();
+            door1?.GetComponent<Animator>()?.SetTrigger("doorWestOpenTrigger");
+            if (door1 != null) door1.Layer = Layers.Default;
+            audioDoorOpen?.Play();
+            infoPaper1.SetActive(false);
+        }
+        for (var note = 2; note <= notesCount; note++)
+        {
+            if (infoPaper(note) is not { ActiveSelf: true } text) continue;
+            text.SetActive(false);
+            if (note == 4) goals?.showGoal5();
+        }
+        readingPanel?.SetActive(false);
+        showingReadingControls(true);
+    }
+
+    void showingReadingControls(bool shown)
+    {
+        joystickObject?.SetActive(shown);
+        pointer?.SetActive(shown);
+        pause?.SetActive(shown);
+        interactButton?.SceneObject.SetActive(shown);
+    }
+
+    // ---- secrets, the phone, the cart and the lift buttons ----
+
+    void secret(SceneObject hit)
+    {
+        if (escape?.GetComponent<escape>() is { } ending) ending.secretsCount++;
+        Destroy(hit);
+        audioSecretFound?.Play();
+        secretFound?.GetComponent<Animator>()?.SetTrigger("secretFoundTrigger");
+    }
+
+    void phoneTalking(SceneObject hit)
+    {
+        screamers?.GetComponent<screamers>()?.phoneTalking();
+        disableBoxCollider(hit);
+    }
+
+    void cart(SceneObject hit)
+    {
+        hit.GetComponent<Animator>()?.SetTrigger("cartMoveTrigger");
+        hit.Layer = Layers.Default;
+        audioCartMove?.Play();
+    }
+
+    void liftGoingUp() => movingLift(up: true);
+    void liftGoingDown() => movingLift(up: false);
+
+    void movingLift(bool up)
+    {
+        audioElevatorButtons?.Play();
+        if (lift?.GetComponent<lift>() is not { } platform) return;
+        platform.liftsUp = up;
+        platform.liftsDown = !up;
+    }
+
+    // ---- restore on start ----
+
+    void restoringMechanisms()
+    {
+        if (door22canBeOpened && Find("fuseBox") is { } box)
+        {
+            box.GetComponent<Animator>()?.SetTrigger("fuseBoxDoorCloseTrigger");
+            disableBoxCollider(box);
+            box.Layer = Layers.Default;
+            Find("fuse")?.SetActive(false);
+        }
+        if (door23canBeOpened)
+        {
+            chains1door23?.SetActive(false);
+            chains2door23?.SetActive(false);
+            if (Find("chainsDoor23") is { } chains) disableBoxCollider(chains);
+            Find("chainsaw")?.SetActive(false);
+        }
+        if (doorUpperCanBeOpened)
+        {
+            toyDecor?.SetActive(true);
+            if (Find("placeToPutToy") is { } place) disableBoxCollider(place);
+            Find("toy")?.SetActive(false);
+        }
+        if (mainDoorsCanBeOpened)
+        {
+            mainDoorsHandle?.SetActive(false);
+            liftCallDown?.SetActive(true);
+        }
+        foreach (var l in locks)
+        {
+            if (!l.opened()) continue;
+            Find(l.name)?.SetActive(false);
+            Find(l.key)?.SetActive(false);
+        }
+        if (leverHandlePutted)
+        {
+            leverHandleDecor?.SetActive(true);
+            Find("leverHandle")?.SetActive(false);
+        }
+        if (leverActivated)
+        {
+            if (Find("lever") is { } lever)
+            {
+                lever.Layer = Layers.Default;
+                lever.GetComponent<Animator>()?.SetTrigger("leverActivatesTrigger");
+            }
+            stoppingGas();
+        }
+        if (diaryPutted)
+        {
+            diaryPuttedDecor?.SetActive(true);
+            chain?.GetComponent<Animator>()?.SetTrigger("goingDownTrigger");
+            if (!mainDoorsLock2opened && inventory?.mainKey2image is not { ActiveSelf: true }) mainKey2?.SetActive(true);
+            Find("diary")?.SetActive(false);
+        }
+        if (handle1opened)
+        {
+            Find("handle1")?.SetActive(false);
+            Find("crowbar")?.SetActive(false);
+        }
+    }
 }

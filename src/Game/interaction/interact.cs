@@ -53,8 +53,42 @@ public partial class interact : Behaviour
     public float maxInteractDistance = 2f;
     public int interactableLayerMask = 1 << Layers.Interact;
 
+    /// <summary>Points a world flag out of a table row, so the row can read and set it.</summary>
+    delegate ref bool Flag();
+
+    /// <summary>A row of the dispatcher: what it matches and what it does. Waiting rows return their routine.</summary>
+    sealed record Route(string key, Action<interact, SceneObject>? act = null, Func<interact, SceneObject, IEnumerator>? actAndWait = null);
+
+    // Built on first use, after the tables of the other parts. Tags are tested first, "door1" to "door24" ascending (there is no door19), then names in this order.
+    static Route[] tagRoutes => field ??= [.. doors.Where(d => d.byTag).Select(d => new Route(d.key, (i, hit) => i.door(d, hit)))];
+
+    static Route[] nameRoutes => field ??=
+    [
+        .. doors.Where(d => !d.byTag).Select(d => new Route(d.key, (i, hit) => i.door(d, hit))),
+        new("liftButtonUp", (i, _) => i.liftGoingUp()),
+        new("liftCallUp", (i, _) => i.liftGoingUp()),
+        new("liftButtonDown", (i, _) => i.liftGoingDown()),
+        new("liftCallDown", (i, _) => i.liftGoingDown()),
+        .. Enumerable.Range(1, notesCount).Select(n => new Route("paper" + n, (i, hit) => i.readingNote(n, hit))),
+        new("chest1", (i, hit) => i.chest1(hit)),
+        new("chest2", (i, hit) => i.chest2(hit)),
+        .. deskParts.Select(p => new Route(p.name, (i, hit) => i.deskPart(p, hit))),
+        new("cart", (i, hit) => i.cart(hit)),
+        new("handle1", actAndWait: (i, hit) => i.handle1(hit)),
+        new("handMonsterDiary", (i, _) => i.handMonsterDiary()),
+        new("lever", (i, hit) => i.lever(hit)),
+        new("fuseBox", (i, hit) => i.fuseBox(hit)),
+        new("chainsDoor23", actAndWait: (i, hit) => i.chainsDoor23(hit)),
+        .. locks.Select(l => new Route(l.name, actAndWait: (i, hit) => i.mainDoorsLock(l, hit))),
+        .. toyLights.Select(l => new Route(l.name, (i, hit) => i.toyAccessLight(l, hit))),
+        new("placeToPutToy", actAndWait: (i, hit) => i.placeToPutToy(hit)),
+        new("secret", (i, hit) => i.secret(hit)),
+        new("phoneTalking", (i, hit) => i.phoneTalking(hit)),
+    ];
+
     public override void Start()
     {
+        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         closeReadingPanel?.OnClick.AddListener(closeReadingPanelClicked);
         adjustingInitialValues();
@@ -68,6 +102,13 @@ public partial class interact : Behaviour
     /// <summary>The probe: the button is shown only while the camera looks at something interactable.</summary>
     public void showingInteractButton()
     {
+        if (Runtime.Cameras.Main == null || interactButton == null) return;
+        var button = interactButton.SceneObject;
+        var hits = probing(out var hit);
+        if (hits && !button.ActiveInHierarchy) button.SetActive(true);
+        else if (!hits && button.ActiveInHierarchy) button.SetActive(false);
+        // The closed main doors offer nothing until all four locks are open.
+        if (hits && hit.SceneObject.Name is "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
     }
 
     public void interactButtonClicked() => StartCoroutine("interactButtonClickedCoroutine");
@@ -75,15 +116,39 @@ public partial class interact : Behaviour
     /// <summary>The dispatcher: casts the probe's ray once and works the object it hits.</summary>
     public IEnumerator interactButtonClickedCoroutine()
     {
-        yield break;
+        if (!probing(out var interactableHit)) yield break;
+        var route = routeOf(interactableHit.SceneObject);
+        if (route == null) yield break;
+        if (route.act != null) route.act(this, interactableHit.SceneObject);
+        else if (route.actAndWait != null) yield return route.actAndWait(this, interactableHit.SceneObject);
     }
 
-    /// <summary>Puts doors, chests and mechanisms back as the world progress flags say.</summary>
+    /// <summary>Puts doors, chests and mechanisms back as the world progress flags say, silently.</summary>
     public void adjustingInitialValues()
     {
+        restoringDoors();
+        restoringMechanisms();
     }
 
-    public void closeReadingPanelClicked()
+    bool probing(out RaycastHit hit)
     {
+        hit = default;
+        var camera = Runtime.Cameras.Main;
+        if (camera == null) return false;
+        return Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out hit, maxInteractDistance, interactableLayerMask);
     }
+
+    static Route? routeOf(SceneObject hit)
+    {
+        foreach (var r in tagRoutes)
+            if (hit.Tag == r.key) return r;
+        foreach (var r in nameRoutes)
+            if (hit.Name == r.key) return r;
+        return null;
+    }
+
+    /// <summary>The inventory, found by its object's name when needed.</summary>
+    tool? inventory => Find("tool")?.GetComponent<tool>();
+
+    objectives? goals => Find("objectives")?.GetComponent<objectives>();
 }

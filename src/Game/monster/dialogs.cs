@@ -3,7 +3,10 @@ using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>Subtitle dialogs: lines shown one after another in a panel that fades in and out.</summary>
+/// <summary>
+/// Subtitle dialogs: each hides every line, fades the collection in from nothing, shows its lines one
+/// after another, then lets the collection fade out. Dialogs started together share the lines and the fade.
+/// </summary>
 public partial class dialogs : Behaviour
 {
     public SceneObject? dialogsCollection;
@@ -25,8 +28,30 @@ public partial class dialogs : Behaviour
     public SceneObject? dialog11_1;
     public SceneObject? dialog12_1;
     public SceneObject? dialog13_1;
+    /// <summary>Opacity change per second, fading in and out alike.</summary>
     public float speedDialogAppear = 0.75f;
+    /// <summary>True while a dialog wants the collection visible.</summary>
     public bool dialogsCollectionAppear;
+
+    sealed record Line(Func<dialogs, SceneObject?> text, float seconds);
+
+    /// <summary>Dialogs 1 to 13: their lines in order, each with the time it stands alone.</summary>
+    static readonly Line[][] table =
+    [
+        [new(d => d.dialog1_1, 3.5f), new(d => d.dialog1_2, 1f)],
+        [new(d => d.dialog2_1, 3.5f), new(d => d.dialog2_2, 2f), new(d => d.dialog2_3, 2.5f)],
+        [new(d => d.dialog3_1, 1.5f), new(d => d.dialog3_2, 2f)],
+        [new(d => d.dialog4_1, 2f), new(d => d.dialog4_2, 1.5f)],
+        [new(d => d.dialog5_1, 2f)],
+        [new(d => d.dialog6_1, 2f)],
+        [new(d => d.dialog7_1, 2f)],
+        [new(d => d.dialog8_1, 2f)],
+        [new(d => d.dialog9_1, 2f)],
+        [new(d => d.dialog10_1, 2f)],
+        [new(d => d.dialog11_1, 2f)],
+        [new(d => d.dialog12_1, 2f)],
+        [new(d => d.dialog13_1, 2f)],
+    ];
 
     public void playDialog1() => StartCoroutine("playDialog1coroutine");
     public void playDialog2() => StartCoroutine("playDialog2coroutine");
@@ -58,7 +83,37 @@ public partial class dialogs : Behaviour
 
     IEnumerator playing(int dialog)
     {
-        _ = dialog;
-        yield break;
+        var lines = table[dialog - 1];
+        foreach (var dialogLines in table)
+            foreach (var line in dialogLines) line.text(this)?.SetActive(false);
+        if (dialogsCollection != null)
+        {
+            if (dialogsCollection.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0;
+            dialogsCollection.SetActive(true);
+        }
+        dialogsCollectionAppear = true;
+        for (var shown = 0; shown < lines.Length; shown++)
+        {
+            for (var i = 0; i < lines.Length; i++) lines[i].text(this)?.SetActive(i == shown);
+            yield return new WaitForSeconds(lines[shown].seconds);
+        }
+        // Dialog 1 goes with the flashlight pick-up; when it ends, the player is told to explore.
+        if (dialog == 1) Find("objectives")?.GetComponent<objectives>()?.showGoal2();
+        dialogsCollectionAppear = false;
+    }
+
+    public override void Update()
+    {
+        if (dialogsCollection?.GetComponent<CanvasGroup>() is not { } group) return;
+        var step = speedDialogAppear * Time.DeltaTime;
+        if (dialogsCollectionAppear)
+        {
+            if (dialogsCollection.ActiveSelf && group.Alpha < 1) group.Alpha += step;
+        }
+        else if (dialogsCollection.ActiveSelf)
+        {
+            if (group.Alpha > 0) group.Alpha -= step;
+            else dialogsCollection.SetActive(false);
+        }
     }
 }
