@@ -25,8 +25,10 @@ public partial class ConsentManager : Behaviour
         Consent.Update(request, OnConsentInfoUpdated);
     }
 
+    // Answers can arrive after the scene that asked was unloaded; they are then dropped.
     public void OnConsentInfoUpdated(FormError? error)
     {
+        if (IsDestroyed) return;
         if (error != null)
         {
             Log.Error(error.Message);
@@ -39,6 +41,7 @@ public partial class ConsentManager : Behaviour
 
     public void OnLoadConsentForm(ConsentForm? consentForm, FormError? error)
     {
+        if (IsDestroyed) return;
         if (error != null)
         {
             Log.Error(error.Message);
@@ -51,6 +54,7 @@ public partial class ConsentManager : Behaviour
 
     public void OnShowForm(FormError? error)
     {
+        if (IsDestroyed) return;
         if (error != null)
         {
             Log.Error(error.Message);

@@ -1,11 +1,23 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>A rewarded advertisement buys a symbol on the next item still to be found.</summary>
+/// <summary>
+/// The hints panel: a rewarded advertisement places the symbol on the next item still lying in
+/// the house, scaled with its distance from the player and labelled in metres.
+/// </summary>
 public partial class hints : Behaviour
 {
+    /// <summary>The items in the order the house asks for them; the first one still lying is hinted.</summary>
+    public static readonly string[] hintOrder =
+        ["keyChest1", "crowbar", "diary", "leverHandle", "fuse", "chainsaw", "mainKey1", "mainKey2", "mainKey3", "mainKey4", "toy"];
+
+    const float FullScaleDistance = 50f;
+    const float MinScale = 0.05f;
+
     public Button hintsButton = null!;
     public Button showHintButton = null!;
     public Button closeHintsButton = null!;
@@ -17,11 +29,72 @@ public partial class hints : Behaviour
     public SceneObject distanceHint = null!;
     public float distance;
 
-    public void hintsButtonClicked() { }
-    public void closeHintsButtonClicked() { }
-    public void showHintButtonClicked() { }
-    public void showingDistance() { }
-    IEnumerator closeHintsButtonClickedCoroutine() { yield break; }
-    IEnumerator showHintButtonClickedCoroutine() { yield break; }
-    IEnumerator hidingNoAdWarning() { yield break; }
+    public override void Start()
+    {
+        hintsButton.OnClick.AddListener(hintsButtonClicked);
+        showHintButton.OnClick.AddListener(showHintButtonClicked);
+        closeHintsButton.OnClick.AddListener(closeHintsButtonClicked);
+        InvokeRepeating(nameof(showingDistance), 0, 0.5f);
+    }
+
+    public override void Update()
+    {
+        if (!hintingSymbol.ActiveInHierarchy) return;
+        distance = Vector3.Distance(hintingSymbol.Transform.Position, player.Transform.Position);
+        var symbol = hintingSymbol.Transform;
+        symbol.LocalScale = new Vector3(distance / FullScaleDistance);
+        if (symbol.LocalScale.X > 1) symbol.LocalScale = Vector3.One;
+        else if (symbol.LocalScale.X < MinScale) symbol.LocalScale = new Vector3(MinScale);
+    }
+
+    public void hintsButtonClicked()
+    {
+        hintsPanel.SetActive(true);
+        hintsPanel.GetComponent<Animator>()?.SetTrigger("hintsPanelAppearTrigger");
+    }
+
+    public void closeHintsButtonClicked() => StartCoroutine(nameof(closeHintsButtonClickedCoroutine));
+
+    public void showHintButtonClicked() => StartCoroutine(nameof(showHintButtonClickedCoroutine));
+
+    public void showingDistance()
+    {
+        if (!hintingSymbol.ActiveInHierarchy) return;
+        distanceHint.GetComponent<TextLabel>()!.Text = distance.ToString("f0", CultureInfo.InvariantCulture) + " m";
+    }
+
+    IEnumerator closeHintsButtonClickedCoroutine()
+    {
+        hintsPanel.GetComponent<Animator>()?.SetTrigger("hintsPanelHideTrigger");
+        yield return new WaitForSeconds(0.5f);
+        hintsPanel.SetActive(false);
+    }
+
+    IEnumerator showHintButtonClickedCoroutine()
+    {
+        var ads = RewardedAds.Find(Runtime);
+        if (ads == null) yield break;
+        ads.ShowAd();
+        yield return new WaitForSeconds(1);
+        ads = RewardedAds.Find(Runtime);
+        if (ads is not { rewardCanBeGiven: true })
+        {
+            noAdWarning.SetActive(true);
+            StartCoroutine(nameof(hidingNoAdWarning));
+            yield break;
+        }
+        ads.rewardCanBeGiven = false;
+        var item = Array.Find(hintOrder, name => Find(name) != null);
+        if (item == null) yield break;
+        hintCamera.SetActive(true);
+        hintingSymbol.SetActive(true);
+        hintingSymbol.Transform.Position = Find(item)!.Transform.Position;
+        StartCoroutine(nameof(closeHintsButtonClickedCoroutine));
+    }
+
+    IEnumerator hidingNoAdWarning()
+    {
+        yield return new WaitForSeconds(2);
+        noAdWarning.SetActive(false);
+    }
 }

@@ -3,9 +3,15 @@ using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>The player's health as damage steps: the hurt reaction, death, continue and restart.</summary>
+/// <summary>
+/// The player's health as a count of damage steps: each step shakes the camera, shows the damage
+/// overlay and slows the player until 8 s pass without another; the limit kills. The death panel
+/// then offers continue (after an advertisement, with the run's progress kept) or restart.
+/// </summary>
 public partial class dead : Behaviour
 {
+    const float HealWait = 7f;
+
     public List<AudioSource> allAudioSources = new();
     public AudioSource audioDead = null!;
     public SceneObject loadingPanel = null!;
@@ -19,9 +25,86 @@ public partial class dead : Behaviour
     public SceneObject mainVC = null!;
     public bool decreaseSpeedFromDamage;
 
-    public IEnumerator checkForDamageChanges() { yield break; }
-    public void killed() { }
-    public IEnumerator killedCoroutine() { yield break; }
-    public void continueButtonClicked() { }
-    public void restartButtonClicked() { }
+    public override void Start()
+    {
+        // The loading panel is built after this behaviour's section of the scene.
+        loadingPanel ??= Runtime.FindIncludingInactive("loadingPanel")!;
+        continueButton.OnClick.AddListener(continueButtonClicked);
+        restartButton.OnClick.AddListener(restartButtonClicked);
+        StartCoroutine(nameof(checkForDamageChanges));
+    }
+
+    public override void Update()
+    {
+        if (amountDamageReceived == amountToBeKilled && !killedCalledOnce)
+        {
+            killed();
+            killedCalledOnce = true;
+        }
+    }
+
+    /// <summary>One damage reaction; damage sources run it on themselves after adding their step.</summary>
+    public IEnumerator checkForDamageChanges()
+    {
+        var n = amountDamageReceived;
+        if (n <= 0 || n == amountToBeKilled) yield break;
+        shaking(10, 3);
+        decreaseSpeedFromDamage = true;
+        damagePanel.SetActive(true);
+        damagePanel.GetComponent<Animator>()?.SetTrigger("damageEffectTrigger");
+        yield return new WaitForSeconds(1);
+        shaking(3, 1);
+        var m = amountDamageReceived;
+        yield return new WaitForSeconds(HealWait);
+        if (amountDamageReceived != m) yield break;
+        amountDamageReceived = 0;
+        decreaseSpeedFromDamage = false;
+        damagePanel.SetActive(false);
+        shaking(1, 1);
+    }
+
+    public void killed() => StartCoroutine(nameof(killedCoroutine));
+
+    /// <summary>The death sequence; the death zone starts it directly.</summary>
+    public IEnumerator killedCoroutine()
+    {
+        allAudioSources = Runtime.FindObjectsOfType<AudioSource>();
+        foreach (var source in allAudioSources) source.Mute = true;
+        audioDead.Mute = false;
+        audioDead.Play();
+        deadPanel.SetActive(true);
+        yield return new WaitForSeconds(2);
+        continueButton.SceneObject.SetActive(true);
+        restartButton.SceneObject.SetActive(true);
+    }
+
+    public void continueButtonClicked() => StartCoroutine(nameof(continueButtonClickedCoroutine));
+
+    public void restartButtonClicked() => StartCoroutine(nameof(restartButtonClickedCoroutine));
+
+    /// <summary>Continue is granted whether or not an advertisement could be shown.</summary>
+    IEnumerator continueButtonClickedCoroutine()
+    {
+        var ads = RewardedAds.Find(Runtime);
+        if (ads == null) yield break;
+        ads.ShowAd();
+        yield return new WaitForSeconds(1);
+        LoadScene("gameplay");
+    }
+
+    IEnumerator restartButtonClickedCoroutine()
+    {
+        RunReset.Run();
+        loadingPanel.SetActive(true);
+        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
+        yield return new WaitForSeconds(1.5f);
+        LoadScene("gameplay");
+    }
+
+    void shaking(float amplitude, float frequency)
+    {
+        var noise = mainVC.GetComponent<VirtualCamera>()!;
+        noise.AmplitudeGain = amplitude;
+        noise.FrequencyGain = frequency;
+    }
 }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Hollowden.Game.Audio;
+using Hollowden.Game.Hosting;
+using Hollowden.Game.Texts;
+
+namespace Hollowden.Game.Scenes.Gameplay;
+
+public static partial class GameplayScene
+{
+    static readonly Vector4 HudInk = new(0.92f, 0.9f, 0.85f, 1);
+    static readonly Vector4 HudShade = new(0.05f, 0.05f, 0.06f, 0.75f);
+    static readonly Vector4 Warning = new(1f, 0.78f, 0.3f, 1);
+    static readonly Vector4 BloodRed = new(0.55f, 0.02f, 0.02f, 1);
+
+    /// <summary>Where the flashlight hangs from the eyes, in world space; it keeps this offset as it trails the view.</summary>
+    static readonly Vector3 flashlightOffset = new(0.18f, -0.2f, 0.15f);
+
+    static partial void BuildSurvival(Scene scene, SceneObject hud, GameHostOptions options)
+    {
+        AdsServices.Install(scene.Runtime, options.Ads);
+        AdsObject(scene);
+        var battery = BuildFlashlight(scene, hud);
+        BuildDeath(scene, hud);
+        var hintsButton = BuildHints(scene, hud);
+        BuildGhostNotice(scene, hud);
+
+        // The inventory was wired before these objects existed.
+        if (SceneLookup.TryNamed(scene, "tool")?.GetComponent<tool>() is { } inventory)
+        {
+            inventory.flashlight = SceneLookup.Named(scene, "flashlight");
+            inventory.battery = battery;
+            inventory.hints = SceneLookup.Named(scene, "hints");
+            inventory.hintsButton = hintsButton;
+        }
+    }
+
+    /// <summary>The ads object; the first one of the process stays, later copies do nothing.</summary>
+    internal static SceneObject AdsObject(Scene scene)
+    {
+        var ads = scene.Create("ads");
+        ads.Tag = "ads";
+        ads.AddComponent<RewardedAds>();
+        return ads;
+    }
+
+    /// <summary>The flashlight and its HUD: the battery icon, percent, batteries left and the recharge button.</summary>
+    static SceneObject BuildFlashlight(Scene scene, SceneObject hud)
+    {
+        var camera = SceneLookup.Named(scene, "mainCamera").Transform;
+        var torch = scene.Create("flashlight");
+        torch.Layer = Layers.Player;
+        torch.Transform.Position = camera.Position + flashlightOffset;
+        torch.Transform.Rotation = camera.Rotation;
+        var light = torch.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Vector3(1f, 0.93f, 0.8f);
+        light.Intensity = 10f;
+        light.Range = 22f;
+        light.SpotAngle = 55f;
+        light.Enabled = false;
+
+        var battery = Ui.Element(scene, "battery", hud, Ui.TopRight, new Vector2(-40, 36), new Vector2(430, 150));
+        Ui.Image(scene, "batteryBackdrop", battery, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), HudShade);
+        var icon = Ui.Image(scene, "batteryImage", battery, Ui.TopLeft, new Vector2(20, 18), new Vector2(110, 52), new Vector4(0, 1, 0, 1), "battery");
+        var percent = Ui.Label(scene, "percent", battery, Ui.TopLeft, new Vector2(145, 14), new Vector2(130, 60), "100" + PanelTexts.FlashlightHud.PercentSuffix, 40, TextAlign.Left);
+        percent.Color = HudInk;
+        var left = Ui.Label(scene, "batteryAmountText", battery, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
+        left.Color = HudInk;
+        var recharge = Ui.Button(scene, "rechargeButton", battery, Ui.TopRight, Vector2.Zero, new Vector2(120, 120), color: Vector4.One);
+        var rechargeImage = Ui.Image(scene, "rechargeImage", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), new Vector4(0.15f, 0.15f, 0.15f, 1), "batteryCharge");
+        rechargeImage.RaycastTarget = false;
+        var getBatteries = Ui.Image(scene, "getBatteries", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), Vector4.One, "adVideo");
+        getBatteries.RaycastTarget = false;
+        getBatteries.SceneObject.SetActive(false);
+        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 24).Color = HudInk;
+
+        var f = torch.AddComponent<flashlight>();
+        f.noAdWarning = NoAdWarning(scene, hud, "flashlightNoAdWarning", -220);
+        f.audioFlashlightLowBattery = Sound(torch, SoundNames.LowBattery, loop: true);
+        f.audioFlashlightCharge = Sound(torch, SoundNames.FlashlightCharge);
+        f.light = light;
+        f.batteryImage = icon.SceneObject;
+        f.percent = percent.SceneObject;
+        f.recharge = recharge;
+        f.batteryAmountText = left.SceneObject;
+        f.rechargeImage = rechargeImage.SceneObject;
+        f.getBatteries = getBatteries.SceneObject;
+        torch.AddComponent<offsetFlashlight>();
+        return battery;
+    }
+
+    /// <summary>The damage overlay, the death panel and the <c>dead</c> behaviour.</summary>
+    static void BuildDeath(Scene scene, SceneObject hud)
+    {
+        var damage = Ui.Panel(scene, "damagePanel", hud, new Vector4(0.7f, 0f, 0f, 0.4f));
+        damage.GetComponent<Image>()!.Sprite = "vignette";
+        damage.GetComponent<Image>()!.RaycastTarget = false;
+        var flash = new AnimClip("damageFlash", 0.9f, new AnimTrack("", AnimProperty.CanvasAlpha,
+            [(0f, new Vector3(0.2f, 0, 0)), (0.12f, Vector3.UnitX), (0.9f, new Vector3(0.6f, 0, 0))]));
+        var damageAnimator = damage.AddComponent<Animator>();
+        damageAnimator.Controller = new AnimatorController("Idle").OnTrigger("damageEffectTrigger", "Hit", flash);
+        damage.SetActive(false);
+
+        var deadPanel = Ui.Panel(scene, "deadPanel", hud, new Vector4(0.02f, 0, 0, 0.9f));
+        deadPanel.AddComponent<Animator>().Controller =
+            new AnimatorController("FadeIn").Add(new AnimState("FadeIn", AnimClip.Fade("deadPanelFade", 1.2f, 0, 1)));
+        Ui.Label(scene, "deadTitle", deadPanel, Ui.Center, new Vector2(0, -170), new Vector2(1400, 180), PanelTexts.DeadPanel.Title, 110).Color = BloodRed with { X = 0.8f };
+        var continueButton = Ui.Button(scene, "continueButton", deadPanel, Ui.Center, new Vector2(-300, 120), new Vector2(520, 130),
+            PanelTexts.DeadPanel.Continue, color: BloodRed, fontSize: 40);
+        var restartButton = Ui.Button(scene, "restartButton", deadPanel, Ui.Center, new Vector2(300, 120), new Vector2(520, 130),
+            PanelTexts.DeadPanel.Restart, color: new Vector4(0.2f, 0.2f, 0.22f, 1), fontSize: 40);
+        continueButton.SceneObject.SetActive(false);
+        restartButton.SceneObject.SetActive(false);
+        deadPanel.SetActive(false);
+
+        var holder = scene.Create("dead");
+        var d = holder.AddComponent<dead>();
+        d.audioDead = Sound(holder, SoundNames.Death);
+        d.continueButton = continueButton;
+        d.restartButton = restartButton;
+        d.deadPanel = deadPanel;
+        d.damagePanel = damage;
+        d.mainVC = SceneLookup.Named(scene, "mainVC");
+    }
+
+    /// <summary>The hints button and panel, the symbol with its distance label, and the hint camera.</summary>
+    static Button BuildHints(Scene scene, SceneObject hud)
+    {
+        var hintsButton = Ui.Button(scene, "hintsButton", hud, Ui.TopRight, new Vector2(-40, 210), new Vector2(120, 120), "?", "hint", HudShade, 64);
+
+        var panel = Ui.Panel(scene, "hintsPanel", hud, new Vector4(0, 0, 0, 0.55f));
+        Ui.PanelAnimator(panel, "hintsPanelAppearTrigger", "hintsPanelHideTrigger");
+        var card = Ui.Image(scene, "hintsCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 520), new Vector4(0.1f, 0.09f, 0.09f, 0.96f)).SceneObject;
+        Ui.Label(scene, "hintsTitle", card, Ui.Top, new Vector2(0, 40), new Vector2(800, 90), PanelTexts.HintsPanel.Title, 64).Color = HudInk;
+        Ui.Label(scene, "hintsInfo", card, Ui.Top, new Vector2(0, 150), new Vector2(800, 90), PanelTexts.HintsPanel.Info, 36).Color = HudInk;
+        var show = Ui.Button(scene, "showHintButton", card, Ui.Bottom, new Vector2(-200, -50), new Vector2(340, 110),
+            PanelTexts.HintsPanel.ShowHint, "adVideo", new Vector4(0.2f, 0.45f, 0.25f, 1));
+        var close = Ui.Button(scene, "closeHintsButton", card, Ui.Bottom, new Vector2(200, -50), new Vector2(340, 110),
+            PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
+        panel.SetActive(false);
+
+        var symbol = scene.Create("hintingSymbol");
+        var mark = scene.Create("hintMark", symbol.Transform);
+        mark.Transform.LocalScale = new Vector3(6f);
+        var glow = new Material("hintGlow", new Vector4(1f, 0.85f, 0.2f, 1)) { Emission = new Vector3(1f, 0.8f, 0.2f) };
+        mark.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
+        mark.GetComponent<MeshRenderer>()!.Material = glow;
+        var distance = scene.Create("distanceHint", symbol.Transform);
+        distance.Transform.LocalPosition = new Vector3(0, 6f, 0);
+        var distanceText = distance.AddComponent<TextLabel>();
+        distanceText.FontSize = 48;
+        distanceText.Color = new Vector4(1f, 0.9f, 0.5f, 1);
+        symbol.SetActive(false);
+
+        // Draws the symbol over the walls while a hint is shown; it never takes the main view.
+        var hintCamera = scene.Create("hintCamera", SceneLookup.Named(scene, "mainCamera").Transform);
+        hintCamera.AddComponent<Camera>().IsMain = false;
+        hintCamera.SetActive(false);
+
+        var h = scene.Create("hints").AddComponent<hints>();
+        h.hintsButton = hintsButton;
+        h.showHintButton = show;
+        h.closeHintsButton = close;
+        h.noAdWarning = NoAdWarning(scene, card, "hintsNoAdWarning", -180);
+        h.hintsPanel = panel;
+        h.hintingSymbol = symbol;
+        h.hintCamera = hintCamera;
+        h.player = SceneLookup.Named(scene, "player");
+        h.distanceHint = distance;
+        return hintsButton;
+    }
+
+    /// <summary>The ghost-mode advertisement notice.</summary>
+    static void BuildGhostNotice(Scene scene, SceneObject hud)
+    {
+        var notice = Ui.Element(scene, "adWarning", hud, Ui.Top, new Vector2(0, 40), new Vector2(1000, 90));
+        notice.AddComponent<Image>().Color = HudShade;
+        Ui.Label(scene, "adWarningText", notice, Ui.Center, Vector2.Zero, new Vector2(960, 80), PanelTexts.GhostModeAdNotice, 38).Color = Warning;
+        notice.SetActive(false);
+        scene.Create("launchAdGhostMode").AddComponent<launchAdGhostMode>().adWarning = notice;
+    }
+
+    static SceneObject NoAdWarning(Scene scene, SceneObject parent, string name, float aboveBottom)
+    {
+        var warning = Ui.Element(scene, name, parent, Ui.Bottom, new Vector2(0, aboveBottom), new Vector2(880, 80));
+        var back = warning.AddComponent<Image>();
+        back.Color = HudShade;
+        back.RaycastTarget = false;
+        Ui.Label(scene, name + "Text", warning, Ui.Center, Vector2.Zero, new Vector2(880, 70), PanelTexts.NoAdWarning, 34).Color = Warning;
+        warning.SetActive(false);
+        return warning;
+    }
+
+    static AudioSource Sound(SceneObject owner, string clip, bool loop = false)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Get(clip);
+        source.Loop = loop;
+        return source;
+    }
+}
