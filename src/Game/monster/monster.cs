@@ -27,7 +27,7 @@ public partial class monster : Behaviour
     public AudioSource audioChase = null!;
     public float speedSoundChaseDecrease = 0.2f;
     public float speedSoundHeartBeatDecrease = 0.2f;
-    public SceneObject review = null!;
+    public SceneObject? review;
     public SceneObject doorUpper = null!;
 
     /// <summary>Within this straight-line distance the monster attacks.</summary>
@@ -52,6 +52,8 @@ public partial class monster : Behaviour
         animator = monsterVendigo.GetComponent<Animator>()!;
         agent = monsterVendigo.GetComponent<NavMeshAgent>()!;
         deadBehaviour = dead.GetComponent<dead>()!;
+        // The review prompt is built after the monster, and a scene may have none.
+        review ??= Runtime.FindObjectOfType<review>(includeInactive: true)?.SceneObject;
         if (startGame.withMonster) StartCoroutine("creatingMonsterCoroutine");
     }
 
@@ -100,7 +102,8 @@ public partial class monster : Behaviour
 
     void chasing()
     {
-        var shouting = animator.CurrentStateName == "Shout";
+        var state = animator.CurrentStateName;
+        var shouting = state == "Shout";
         if (!shouting)
         {
             if (!audioChase.IsPlaying)
@@ -132,7 +135,7 @@ public partial class monster : Behaviour
         else if (!playerHided)
         {
             setFlags(walk: false, attack: true);
-            if (!makingDamageCalled && animator.CurrentStateName == "Attack1") StartCoroutine("makingDamageCoroutine");
+            if (!makingDamageCalled && state == "Attack1") StartCoroutine("makingDamageCoroutine");
             if (!audioMonsterAttack.IsPlaying && !shouting)
                 playOnly(audioMonsterAttack, audioMonsterRoar, audioMonsterWalk);
         }
@@ -191,8 +194,7 @@ public partial class monster : Behaviour
         monsterVendigo.SetActive(false);
         deactivatingLogicActivated = false;
         StartCoroutine("creatingMonsterCoroutine");
-        var prompt = review.GetComponent<review>()!;
-        if (!prompt.reviewOffered) prompt.offeringReview();
+        if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
     IEnumerator makingDamageCoroutine()
