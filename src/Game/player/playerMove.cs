@@ -37,5 +37,111 @@ public partial class playerMove : Behaviour
     public Vector3 playerPos;
     public bool moving;
 
-    public IEnumerator playSoundOfCreaks() { yield break; }
+    public const float HidingSpeed = 1.75f;
+    public const float HurtSpeed = 3f;
+    public const float NormalSpeed = 4f;
+
+    AudioSource[] creaks = [];
+    hiding playerHiding = null!;
+    dead? playerDead;
+    tool? inventory;
+    escape? ending;
+
+    public override void Start()
+    {
+        creaks = [audioCreak1, audioCreak2, audioCreak3, audioCreak4, audioCreak5, audioCreak6, audioCreak7, audioCreak8];
+        playerHiding = player.RequireComponent<hiding>();
+        playerDead = Carried<dead>(Runtime, ref dead);
+        inventory = Carried<tool>(Runtime, ref tool);
+        ending = Carried<escape>(Runtime, ref escape);
+
+        playerPos = player.Transform.Position;
+        StartCoroutine("playSoundOfCreaks");
+    }
+
+    public override void Update()
+    {
+        var dt = Time.DeltaTime;
+        var hidden = playerHiding.staying;
+
+        var wanted = hidden ? HidingSpeed : playerDead?.decreaseSpeedFromDamage == true ? HurtSpeed : NormalSpeed;
+        if (speed != wanted) speed = wanted;
+
+        isGrounded = Physics.CheckSphere(groundCheck.Position, groundDistance, groundMask);
+        if (isGrounded && velocity.Y < 0) velocity.Y = -2f;
+
+        if (CanWalk())
+        {
+            var body = player.Transform;
+            var walk = body.Right * _joystick.Horizontal + body.Forward * _joystick.Vertical;
+            controller.Move(walk * speed * dt);
+            velocity.Y += gravity * dt;
+            controller.Move(velocity * dt);
+        }
+
+        var position = player.Transform.Position;
+        moving = position.X != playerPos.X || position.Z != playerPos.Z;
+
+        if (moving)
+        {
+            if (!audioWalk.IsPlaying && !hidden) StartSteps(audioWalk, audioWalkMetal);
+            else if (!audioWalkMetal.IsPlaying && hidden) StartSteps(audioWalkMetal, audioWalk);
+        }
+        else FadeOut(dt);
+
+        playerPos = player.Transform.Position;
+    }
+
+    // Cut-scenes and scares freeze the player; hiding the joystick (alpha not exactly 1) is how scares say so.
+    bool CanWalk() =>
+        inventory?.lookAtTv != true && ending?.lookAtLight != true && _joystick.Background!.Color.W == 1f;
+
+    void StartSteps(AudioSource steps, AudioSource other)
+    {
+        steps.Volume = 1f;
+        steps.Play();
+        other.Stop();
+        audioBreathing.Volume = 0.8f;
+        if (!audioBreathing.IsPlaying) audioBreathing.Play();
+    }
+
+    void FadeOut(float dt)
+    {
+        audioWalk.Volume -= speedSoundWalkDecrease * dt;
+        audioWalkMetal.Volume -= speedSoundWalkDecrease * dt;
+        if (audioBreathing.Volume > 0.3f) audioBreathing.Volume -= speedSoundBreathingDecrease * dt;
+        foreach (var creak in creaks) creak.Volume -= speedSoundCreakDecrease * dt;
+
+        StopIfSilent(audioWalk);
+        StopIfSilent(audioWalkMetal);
+        foreach (var creak in creaks) StopIfSilent(creak);
+    }
+
+    static void StopIfSilent(AudioSource source)
+    {
+        if (source.Volume == 0f) source.Stop();
+    }
+
+    /// <summary>
+    /// The behaviour on a referenced object. Those objects are built by later parts of the scene, so an
+    /// unset reference is filled with the object that carries the behaviour.
+    /// </summary>
+    internal static T? Carried<T>(Runtime runtime, ref SceneObject reference) where T : Behaviour
+    {
+        reference ??= runtime.FindObjectOfType<T>(includeInactive: true)?.SceneObject!;
+        return reference?.GetComponent<T>();
+    }
+
+    /// <summary>While the player walks, tries a random floor creak once a second.</summary>
+    public IEnumerator playSoundOfCreaks()
+    {
+        if (moving && Array.Exists(creaks, c => !c.IsPlaying))
+        {
+            var creak = creaks[Platform.Range(1, 9) - 1];
+            creak.Volume = 0.5f;
+            creak.Play();
+        }
+        yield return new WaitForSeconds(1f);
+        StartCoroutine("playSoundOfCreaks");
+    }
 }

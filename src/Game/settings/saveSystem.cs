@@ -1,14 +1,81 @@
 using Hollowden.Engine;
+using Hollowden.Engine.Serialization;
 
 namespace Hollowden.Game;
 
-/// <summary>Reads and writes the three settings files in the persistent data folder.</summary>
+/// <summary>
+/// Reads and writes the three settings files in the persistent data folder, one <see cref="dataToSave"/>
+/// record each. A save replaces the old file only once the new one is complete; a file that cannot be
+/// read loads as none with one warning, so every caller keeps its default.
+/// </summary>
 public static class saveSystem
 {
-    public static void saveInfoSensitivity(playerLook look) { }
-    public static void saveInfoSound(sound sound) { }
-    public static void saveInfoReview(review review) { }
-    public static dataToSave? loadInfoSensitivity(Behaviour caller) => null;
-    public static dataToSave? loadInfoSound(Behaviour caller) => null;
-    public static dataToSave? loadInfoReview(Behaviour caller) => null;
+    public const string SensitivityFile = "/stats.playerLookData";
+    public const string SoundFile = "/stats.soundData";
+    public const string ReviewFile = "/stats.reviewData";
+
+    const string className = "dataToSave";
+
+    static readonly (string Name, Type Type)[] members =
+    [
+        ("mouseSensitivity", typeof(int)),
+        ("soundOff", typeof(bool)),
+        ("reviewOffered", typeof(bool)),
+    ];
+
+    public static void saveInfoSensitivity(playerLook look) => Save(look, SensitivityFile, new dataToSave(look));
+    public static void saveInfoSound(sound sound) => Save(sound, SoundFile, new dataToSave(sound));
+    public static void saveInfoReview(review review) => Save(review, ReviewFile, new dataToSave(review));
+
+    // The loads take the calling behaviour for its data folder and its log.
+    public static dataToSave? loadInfoSensitivity(Behaviour caller) => Load(caller, SensitivityFile, logMissing: true);
+    public static dataToSave? loadInfoSound(Behaviour caller) => Load(caller, SoundFile, logMissing: true);
+    public static dataToSave? loadInfoReview(Behaviour caller) => Load(caller, ReviewFile, logMissing: false);
+
+    public static string PathOf(Behaviour caller, string file) => caller.Platform.PersistentDataPath + file;
+
+    static void Save(Behaviour owner, string file, dataToSave data)
+    {
+        var path = PathOf(owner, file);
+        var record = new NrbfRecord(className,
+        [
+            new NrbfMember("mouseSensitivity", data.mouseSensitivity),
+            new NrbfMember("soundOff", data.soundOff),
+            new NrbfMember("reviewOffered", data.reviewOffered),
+        ]);
+        string? error;
+        try
+        {
+            Directory.CreateDirectory(owner.Platform.PersistentDataPath);
+            if (AtomicFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out error)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"could not write {path}: {e.Message}";
+        }
+        owner.Log.Warning("Settings not saved: " + error);
+    }
+
+    static dataToSave? Load(Behaviour caller, string file, bool logMissing)
+    {
+        var path = PathOf(caller, file);
+        if (!File.Exists(path))
+        {
+            if (logMissing) caller.Log.Error("Save file not found in " + path);
+            return null;
+        }
+        string? error;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (NrbfCodec.TryRead(stream, className, members, out var record, out error))
+                return new dataToSave(record.Get<int>("mouseSensitivity"), record.Get<bool>("soundOff"), record.Get<bool>("reviewOffered"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        caller.Log.Warning($"Save file {path} could not be read, using the default: {error}");
+        return null;
+    }
 }
