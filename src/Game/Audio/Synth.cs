@@ -20,9 +20,17 @@ internal static class Synth
         var lp = new OnePole(cutoff);
         var start = At(at);
         var end = Math.Min(buf.Length, start + At(decay * 8));
-        for (var i = Math.Max(0, start); i < end; i++)
-            buf[i] += lp.Low(noise.Next()) * amp * MathF.Exp(-Seconds(i - start) / decay);
+        var env = amp;
+        var fall = Fall(decay);
+        for (var i = start; i < end; i++, env *= fall)
+        {
+            var x = lp.Low(noise.Next()) * env;
+            if (i >= 0) buf[i] += x;
+        }
     }
+
+    /// <summary>The per-sample factor of an exponential decay with this time constant.</summary>
+    static float Fall(float decay) => MathF.Exp(-1f / (decay * Rate));
 
     /// <summary>Noise through a resonant band, decaying: knocks, wooden bodies, hollow clacks.</summary>
     public static void Knock(float[] buf, float at, float amp, float freq, float q, float decay, int seed)
@@ -31,10 +39,12 @@ internal static class Synth
         var band = Biquad.BandPass(freq, q);
         var start = At(at);
         var end = Math.Min(buf.Length, start + At(decay * 8 + 0.05f));
-        for (var i = Math.Max(0, start); i < end; i++)
+        var env = amp;
+        var fall = Fall(decay);
+        for (var i = start; i < end; i++, env *= fall)
         {
-            var t = Seconds(i - start);
-            buf[i] += band.Process(noise.Next() * MathF.Exp(-t / decay)) * amp;
+            var x = band.Process(noise.Next() * env);
+            if (i >= 0) buf[i] += x;
         }
     }
 
@@ -44,16 +54,22 @@ internal static class Synth
     {
         var start = At(at);
         var end = Math.Min(buf.Length, start + At(decay * 7));
+        var attackSamples = Math.Max(1, At(attack));
         for (var p = 0; p < ratios.Length; p++)
         {
             var hz = baseHz * ratios[p];
             if (hz >= Rate / 2f) continue;
-            var partialDecay = decay / (1 + p * 0.35f);
-            for (var i = Math.Max(0, start); i < end; i++)
+            // A rotating phasor and a running decay: no sine or exponential per sample.
+            var step = TwoPi * hz / Rate;
+            double cos = Math.Cos(step), sin = Math.Sin(step), re = 1, im = 0;
+            var env = amps[p] * gain;
+            var fall = Fall(decay / (1 + p * 0.35f));
+            for (var i = start; i < end; i++, env *= fall)
             {
-                var t = Seconds(i - start);
-                var env = MathF.Min(1, t / attack) * MathF.Exp(-t / partialDecay);
-                buf[i] += MathF.Sin(TwoPi * hz * t) * amps[p] * gain * env;
+                var k = i - start;
+                var value = (float)im * env * (k < attackSamples ? k / (float)attackSamples : 1);
+                (re, im) = (re * cos - im * sin, im * cos + re * sin);
+                if (i >= 0) buf[i] += value;
             }
         }
     }

@@ -18,18 +18,25 @@ internal static class WoodSounds
         var b = Buffer(length + 0.5f);
         Friction(b, 0.02f, length, from, to, body, 1, 100 + variant);
         Reverb(b, 0.25f, 0.6f);
-        return Edges(Normalize(b, 0.8f));
+        return Edges(Normalize(Louder(b), 0.8f));
+    }
+
+    /// <summary>Friction is all spikes; squeezing them lets the creak itself be heard.</summary>
+    static float[] Louder(float[] b)
+    {
+        Drive(Normalize(b), 3);
+        return b;
     }
 
     public static float[] DoorOpen()
     {
         var b = Buffer(1.9f);
-        Knock(b, 0, 0.6f, 2400, 8, 0.012f, 1);
-        Impact(b, 0, 0.3f, 0.006f, 4000, 2);
+        Knock(b, 0, 0.3f, 2400, 8, 0.012f, 1);
+        Impact(b, 0, 0.15f, 0.006f, 4000, 2);
         Friction(b, 0.12f, 1.3f, 70, 150, 700, 1.2f, 3);
         Knock(b, 1.4f, 0.3f, 180, 3, 0.04f, 4);
         Reverb(b, 0.3f, 0.8f);
-        return Edges(Normalize(b));
+        return Edges(Normalize(Louder(b)));
     }
 
     public static float[] DoorLocked()
@@ -48,12 +55,12 @@ internal static class WoodSounds
     public static float[] ChestOpen()
     {
         var b = Buffer(1.5f);
-        Knock(b, 0, 0.6f, 2800, 8, 0.01f, 1);
+        Knock(b, 0, 0.3f, 2800, 8, 0.01f, 1);
         Friction(b, 0.1f, 0.85f, 45, 65, 400, 1, 2);
         Knock(b, 1.0f, 1.2f, 110, 2, 0.07f, 3);
         Impact(b, 1.0f, 0.3f, 0.01f, 1200, 4);
         Reverb(b, 0.25f, 0.6f);
-        return Edges(Normalize(b));
+        return Edges(Normalize(Louder(b)));
     }
 
     public static float[] Drawer()
