@@ -30,6 +30,7 @@ public sealed class CharacterController : Collider
     List<Bounds> obstacleBounds = null!;
     Shape capsule;
     float skin;
+    float step;
     float minWalkableNormalY;
 
     internal override Shape WorldShape() => Shape.CapsuleOf(Transform, Center, Radius, Height, keepUpright: true);
@@ -43,7 +44,7 @@ public sealed class CharacterController : Collider
         capsule = WorldShape();
         Shape.WorldPose(Transform, out var start, out _, out var scale);
         var sy = MathF.Abs(scale.Y);
-        var step = MathF.Max(0, StepOffset * sy);
+        step = MathF.Max(0, StepOffset * sy);
         skin = MathF.Max(0.001f, SkinWidth * sy);
         minWalkableNormalY = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
         Runtime.Physics.GatherSolids(capsule.Bounds.Expanded(motion.Length() + step + skin + 0.01f), Transform,
@@ -88,11 +89,11 @@ public sealed class CharacterController : Collider
             {
                 var here = capsule.Moved(offset);
                 if (!here.Bounds.Expanded(skin).Intersects(obstacleBounds[k])) continue;
-                var separation = Geometry.Contact(here, obstacles[k], out var n);
+                var separation = Geometry.Contact(here, obstacles[k], out var n, out var point);
                 if (separation >= skin) continue;
                 if (pass != Pass.Up) Touch(n);
                 if (separation >= 0) continue;
-                offset += Push(n, -separation, pass);
+                offset += Push(here, n, point, -separation, pass);
                 pushed = true;
             }
             if (!pushed) break;
@@ -100,11 +101,17 @@ public sealed class CharacterController : Collider
         return offset;
     }
 
-    Vector3 Push(Vector3 n, float depth, Pass pass)
+    Vector3 Push(in Shape here, Vector3 n, Vector3 point, float depth, Pass pass)
     {
         var walkable = n.Y >= minWalkableNormalY;
-        // Landing on a floor or a step edge lifts straight up, so the controller does not drift off it.
-        if (pass == Pass.Down && walkable && n.Y > 1e-3f) return new Vector3(0, depth / n.Y, 0);
+        // Landing on a floor, or on an edge no higher than a step, lifts straight up so the controller stays on it.
+        if (pass == Pass.Down && n.Y > 1e-3f && point.Y - (here.A.Y - here.Radius) <= step + 1e-3f)
+        {
+            var r = here.Radius;
+            var flat = new Vector2(here.A.X - point.X, here.A.Z - point.Z).Length();
+            var rise = flat < r ? point.Y + MathF.Sqrt(r * r - flat * flat) - here.A.Y : depth / n.Y;
+            return new Vector3(0, MathF.Max(depth, MathF.Min(rise, r)), 0);
+        }
         // A slope too steep to walk only pushes back; it never lifts the controller.
         if (pass == Pass.Side && !walkable && n.Y > 0)
         {

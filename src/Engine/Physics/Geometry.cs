@@ -110,31 +110,38 @@ internal static class Geometry
     /// Separation between two shapes (negative when they overlap) and the direction that moves
     /// <paramref name="a"/> out of <paramref name="b"/>.
     /// </summary>
-    public static float Contact(in Shape a, in Shape b, out Vector3 normal)
+    public static float Contact(in Shape a, in Shape b, out Vector3 normal) => Contact(a, b, out normal, out _);
+
+    /// <summary>As <see cref="Contact(in Shape, in Shape, out Vector3)"/>, with the point of b nearest to a.</summary>
+    public static float Contact(in Shape a, in Shape b, out Vector3 normal, out Vector3 pointOnB)
     {
-        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule) return CapsuleCapsule(a, b, out normal);
-        if (a.Kind == ShapeKind.Capsule) return CapsuleBox(a, b, out normal);
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule) return CapsuleCapsule(a, b, out normal, out pointOnB);
+        if (a.Kind == ShapeKind.Capsule) return CapsuleBox(a, b, out normal, out pointOnB);
         if (b.Kind == ShapeKind.Capsule)
         {
-            var sep = CapsuleBox(b, a, out var n);
+            var sep = CapsuleBox(b, a, out var n, out var onBox);
             normal = -n;
+            pointOnB = onBox + n * sep;
             return sep;
         }
-        return BoxBox(a, b, out normal);
+        var separation = BoxBox(a, b, out normal);
+        pointOnB = ClosestPoint(b, a.Center);
+        return separation;
     }
 
     public static bool Overlaps(in Shape a, in Shape b) => a.Bounds.Intersects(b.Bounds) && Contact(a, b, out _) < 0;
 
-    static float CapsuleCapsule(in Shape a, in Shape b, out Vector3 normal)
+    static float CapsuleCapsule(in Shape a, in Shape b, out Vector3 normal, out Vector3 pointOnB)
     {
         ClosestSegmentSegment(a.A, a.B, b.A, b.B, out var p, out var q);
         var d = p - q;
         var len = d.Length();
         normal = len > Epsilon ? d / len : SafeNormal(a.Center - b.Center, Vector3.UnitY);
+        pointOnB = q + normal * b.Radius;
         return len - a.Radius - b.Radius;
     }
 
-    static float CapsuleBox(in Shape c, in Shape box, out Vector3 normal)
+    static float CapsuleBox(in Shape c, in Shape box, out Vector3 normal, out Vector3 pointOnBox)
     {
         var inv = Quaternion.Conjugate(box.Rotation);
         var a = Vector3.Transform(c.A - box.Center, inv);
@@ -157,6 +164,7 @@ internal static class Geometry
         if (len > Epsilon)
         {
             normal = Vector3.Transform(d / len, box.Rotation);
+            pointOnBox = box.Center + Vector3.Transform(q, box.Rotation);
             return len - c.Radius;
         }
         // The segment is inside the box: leave through the nearest face.
@@ -172,7 +180,9 @@ internal static class Geometry
             }
         }
         var sign = Get(p, bestAxis) < 0 ? -1f : 1f;
-        normal = Vector3.Transform(Axis(bestAxis) * sign, box.Rotation);
+        var face = Axis(bestAxis) * sign;
+        normal = Vector3.Transform(face, box.Rotation);
+        pointOnBox = box.Center + Vector3.Transform(p + face * bestDepth, box.Rotation);
         return -(bestDepth + c.Radius);
     }
 
