@@ -1,14 +1,84 @@
+using System.Numerics;
+using Hollowden.Desktop.Bench;
+using Hollowden.Desktop.Map;
+using Hollowden.Desktop.Scenes;
+using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 
 namespace Hollowden.Desktop;
 
-/// <summary>Opens the window and runs the game in it.</summary>
+/// <summary>
+/// Reads the flags, sets up the game and runs it in the window: the normal game, a screenshot at
+/// a moment of game time, the render benchmark, or the map (which needs no game loop).
+/// </summary>
 public static class DesktopApp
 {
     public static int Run(string[] args)
     {
-        using var host = new GameHost(new GameHostOptions());
-        host.Boot(args.Length > 1 && args[0] == "--scene" ? args[1] : "menu");
+        var (options, error) = DesktopOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Hollowden: {error}\n\n{DesktopOptions.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(),
+            Platform = PlatformId.Desktop,
+            ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+        });
+        host.Log.Sink = Print;
+        host.Runtime.Platform.UrlOpener = UrlOpener.Open;
+        RenderTestScene.Register(host.Runtime.Scenes);
+        var scene = options.Map != null && !options.SceneGiven ? "gameplay" : options.Scene;
+        if (!host.Runtime.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Hollowden: there is no scene '{scene}'");
+            return 2;
+        }
+        return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options);
+    }
+
+    static int Play(GameHost host, string scene, DesktopOptions options)
+    {
+        using var window = GameWindow.Open(host);
+        if (window == null) return 1;
+        if (options.BenchSeconds is { } seconds)
+        {
+            host.Boot(scene);
+            return RenderBench.Run(window, seconds);
+        }
+        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
+        host.Boot(scene);
+        var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
+
+        var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
+        while (!window.ShouldClose)
+        {
+            window.FollowFrameRate();
+            window.Step(keysAndMouse: !scripted);
+            audio.Pump();
+            if (shotAt != null && host.Time.UnscaledClock >= shotAt)
+            {
+                var saved = GameWindow.Capture(options.Screenshot!);
+                GameWindow.Present();
+                Console.WriteLine(saved ? $"Hollowden: saved {options.Screenshot}" : $"Hollowden: could not write {options.Screenshot}");
+                return saved ? 0 : 1;
+            }
+            GameWindow.Present();
+        }
         return 0;
+    }
+
+    static void Print(LogEntry e)
+    {
+        var line = e.Level == LogLevel.Info ? e.Message : $"{e.Level}: {e.Message}";
+        (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
     }
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Hollowden.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public string Scene { get; init; } = "menu";
+    public bool SceneGiven { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? Screenshot { get; init; }
+    public float? ScreenshotAt { get; init; }
+    public string? RecordAudio { get; init; }
+    public string? Map { get; init; }
+    public bool Autoplay { get; init; }
+    public float? BenchSeconds { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
+    public const float DefaultScreenshotAt = 1f;
+
+    public const string Usage = """
+        Usage: Hollowden [flags]
+          --scene NAME               start in this scene (menu, gameplay; default menu)
+          --data DIR                 folder for the settings files (default: the per-user data folder)
+          --screenshot FILE --at S   save a PNG of the window after S seconds of game time, then quit
+          --record-audio FILE.wav    write everything the game played to a WAV file
+          --map FILE.png             write a top-down plan of both floors with the named objects, then quit
+          --autoplay                 let the game play itself
+          --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
+          --help                     show this text
+        """;
+
+    /// <summary>Reads the flags; an error message instead when they are wrong.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var flag = args[i];
+            string Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new FormatException($"{flag} needs a value");
+            float Seconds()
+            {
+                var v = Value();
+                return float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+                    ? s
+                    : throw new FormatException($"{flag} needs a number of seconds, not '{v}'");
+            }
+            try
+            {
+                o = flag switch
+                {
+                    "--scene" => o with { Scene = Value(), SceneGiven = true },
+                    "--data" => o with { DataDirectory = Value() },
+                    "--screenshot" => o with { Screenshot = Value() },
+                    "--at" => o with { ScreenshotAt = Seconds() },
+                    "--record-audio" => o with { RecordAudio = Value() },
+                    "--map" => o with { Map = Value() },
+                    "--autoplay" => o with { Autoplay = true },
+                    "--bench-render" => o with { BenchSeconds = Seconds() },
+                    "--help" or "-h" => o with { Help = true },
+                    _ => throw new FormatException($"unknown flag '{flag}'"),
+                };
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        if (o.ScreenshotAt != null && o.Screenshot == null) return (null, "--at needs --screenshot FILE");
+        return (o, null);
+    }
+}

@@ -1,0 +1,94 @@
+using Hollowden.Desktop.Input;
+using Hollowden.Desktop.Rendering;
+using Hollowden.Desktop.UI;
+using Hollowden.Game.Hosting;
+using Raylib_cs;
+
+namespace Hollowden.Desktop;
+
+/// <summary>
+/// The native window and what draws in it: opened resizable at 1280x720 without multisampling
+/// (it halves the frame rate on software GL), the world and UI renderers, closed with everything
+/// it loaded.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+    const int DefaultFrameRate = 60;
+
+    readonly GameHost host;
+    int frameRate = -2;
+
+    GameWindow(GameHost host)
+    {
+        this.host = host;
+        World = new WorldRenderer();
+        Ui = new UiRenderer();
+    }
+
+    public WorldRenderer World { get; }
+    public UiRenderer Ui { get; }
+
+    /// <summary>Opens the window; null (with a message) when there is no display to open it on.</summary>
+    public static GameWindow? Open(GameHost host, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(hidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "Hollowden");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Hollowden: could not open a window (is there a display?)");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new GameWindow(host);
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Follows the game's wish for a frame rate (60 when it has none); 0 runs unbounded.</summary>
+    public void FollowFrameRate(int? forced = null)
+    {
+        var wanted = forced ?? (host.Runtime.Platform.TargetFrameRate > 0 ? host.Runtime.Platform.TargetFrameRate : DefaultFrameRate);
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
+    public void Step(bool keysAndMouse)
+    {
+        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+        DesktopInput.Feed(host.Runtime, keysAndMouse);
+        host.Frame(Raylib.GetFrameTime());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        World.Draw(host.Runtime, w, h);
+        Ui.Draw(host.Runtime, w, h);
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
+    public static void Present() => Raylib.EndDrawing();
+
+    /// <summary>Saves the picture drawn so far this frame as a PNG.</summary>
+    public static bool Capture(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        // 2D drawing waits in Raylib's batch until the frame ends: flush it first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        Ui.Dispose();
+        World.Dispose();
+        Raylib.CloseWindow();
+    }
+}

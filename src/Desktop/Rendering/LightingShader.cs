@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hollowden.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the world: near-black ambient, up to <see cref="MaxLights"/> spot and point
+/// lights with falloff, emission, and fog to black. Textures are mapped in world units from the
+/// dominant axis of the surface, so merged and single meshes tile alike. GLSL 330, with a GLSL 100
+/// form of the same source for drivers that only have that.
+/// </summary>
+public sealed class LightingShader : IDisposable
+{
+    public const int MaxLights = 8;
+
+    const string Vertex = """
+        IN vec3 vertexPosition;
+        IN vec3 vertexNormal;
+        IN vec4 vertexColor;
+        IN vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 texMatrix;
+        OUT vec3 fragPos;
+        OUT vec3 fragNormal;
+        OUT vec3 texPos;
+        OUT vec3 texNormal;
+        OUT vec4 fragColor;
+        OUT vec4 fragExtra;
+        void main() {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            texPos = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
+            texNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragExtra = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        IN vec3 fragPos;
+        IN vec3 fragNormal;
+        IN vec3 texPos;
+        IN vec3 texNormal;
+        IN vec4 fragColor;
+        IN vec4 fragExtra;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float texScale;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightDirCone[8];
+        uniform vec4 lightColorInner[8];
+        void main() {
+            vec3 an = abs(texNormal);
+            vec2 uv = an.y > an.x && an.y > an.z ? texPos.xz : (an.x > an.z ? vec2(texPos.z, -texPos.y) : vec2(texPos.x, -texPos.y));
+            float scale = fragExtra.w > 0.0 ? fragExtra.w : texScale;
+            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, uv / scale);
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient;
+            for (int i = 0; i < 8; i++) {
+                if (i >= lightCount) break;
+                vec3 toLight;
+                float att = 1.0;
+                if (lightPosRange[i].w < 0.0) {
+                    toLight = -lightDirCone[i].xyz;
+                } else {
+                    toLight = lightPosRange[i].xyz - fragPos;
+                    float d = length(toLight);
+                    toLight /= max(d, 0.0001);
+                    float r = lightPosRange[i].w;
+                    att = clamp(1.0 - d * d / (r * r), 0.0, 1.0);
+                    att *= att;
+                }
+                float cone = 1.0;
+                if (lightDirCone[i].w > -1.5) {
+                    cone = smoothstep(lightDirCone[i].w, lightColorInner[i].w, dot(-toLight, lightDirCone[i].xyz));
+                }
+                float ndl = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
+                light += lightColorInner[i].rgb * att * cone * ndl;
+            }
+            vec3 color = albedo.rgb * light + emission + fragExtra.rgb;
+            float fog = fogDensity * length(fragPos - viewPos);
+            color *= exp(-fog * fog);
+            FRAG_OUT = vec4(color, albedo.a);
+        }
+        """;
+
+    const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
+    const string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
+    const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
+    const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
+    const string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
+
+    readonly int emissionLoc, texScaleLoc, texMatrixLoc, ambientLoc, viewPosLoc, fogLoc;
+    readonly int countLoc, posLoc, dirLoc, colorLoc;
+    readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Glsl330 + Vertex, Glsl330Fragment + Fragment);
+        if (Shader.Id == Rlgl.GetShaderIdDefault())
+            Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + Vertex, Glsl100Fragment + Fragment);
+        emissionLoc = Loc("emission");
+        texScaleLoc = Loc("texScale");
+        texMatrixLoc = Loc("texMatrix");
+        ambientLoc = Loc("ambient");
+        viewPosLoc = Loc("viewPos");
+        fogLoc = Loc("fogDensity");
+        countLoc = Loc("lightCount");
+        posLoc = Loc("lightPosRange");
+        dirLoc = Loc("lightDirCone");
+        colorLoc = Loc("lightColorInner");
+    }
+
+    public Shader Shader { get; private set; }
+
+    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Scene-wide values, once a frame: the view, the darkness, the fog and the lights.</summary>
+    public void SetFrame(Vector3 viewPos, Vector3 ambient, float fogDensity, IReadOnlyList<ShaderLight> lights)
+    {
+        Raylib.SetShaderValue(Shader, viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogLoc, fogDensity, ShaderUniformDataType.Float);
+        var count = Math.Min(lights.Count, MaxLights);
+        for (var i = 0; i < count; i++)
+        {
+            var l = lights[i];
+            pos[i] = new Vector4(l.Position, l.Range);
+            dir[i] = new Vector4(l.Direction, l.CosOuter);
+            color[i] = new Vector4(l.Color, l.CosInner);
+        }
+        Raylib.SetShaderValue(Shader, countLoc, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(Shader, posLoc, pos, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, dirLoc, dir, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, colorLoc, color, ShaderUniformDataType.Vec4, MaxLights);
+    }
+
+    /// <summary>Per-draw values: emission and how textures map (identity for merged world-space meshes).</summary>
+    public void SetDraw(Vector3 emission, float texScale, Matrix4x4 texMatrix)
+    {
+        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, texScaleLoc, texScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, texMatrixLoc, WorldSpace.ForRaylib(texMatrix));
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>A light as the shader takes it, in Raylib space. Range below 0 means directional.</summary>
+public readonly record struct ShaderLight(Vector3 Position, float Range, Vector3 Direction, float CosOuter, Vector3 Color, float CosInner);

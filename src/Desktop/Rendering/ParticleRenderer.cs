@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Raylib_cs;
+
+namespace Hollowden.Desktop.Rendering;
+
+/// <summary>
+/// Simulates the live particles of every playing emitter (they leave along the emitter's forward
+/// axis, spreading, and fade out over their lifetime) and draws them as soft quads facing the
+/// camera, lit like the world and fogged. Game time drives them, so they freeze with the game.
+/// </summary>
+public sealed class ParticleRenderer
+{
+    const int MaxPerEmitter = 400;
+
+    struct Particle
+    {
+        public Vector3 Position, Velocity;
+        public float Age;
+    }
+
+    sealed class Emitter
+    {
+        public readonly List<Particle> Live = new();
+        public float Pending;
+    }
+
+    readonly Dictionary<ParticleSystem, Emitter> emitters = new();
+    readonly List<ParticleSystem> gone = new();
+    readonly Random random = new(7);
+
+    public void Simulate(Runtime runtime, float dt)
+    {
+        foreach (var system in runtime.All<ParticleSystem>())
+        {
+            if (!emitters.TryGetValue(system, out var e)) emitters[system] = e = new Emitter();
+            var emitting = system.IsPlaying && system.IsActiveAndEnabled;
+            if (emitting)
+            {
+                e.Pending += system.Rate * dt;
+                var t = system.Transform;
+                while (e.Pending >= 1 && e.Live.Count < MaxPerEmitter)
+                {
+                    e.Pending -= 1;
+                    var spread = new Vector3(Jitter(), Jitter(), Jitter()) * 0.35f;
+                    var dir = Vector3.Normalize(t.Forward + spread);
+                    e.Live.Add(new Particle { Position = t.Position, Velocity = dir * system.Speed * (0.6f + 0.8f * (float)random.NextDouble()) });
+                }
+                e.Pending = MathF.Min(e.Pending, 1);
+            }
+            for (var i = e.Live.Count - 1; i >= 0; i--)
+            {
+                var p = e.Live[i];
+                p.Age += dt;
+                p.Position += p.Velocity * dt;
+                if (p.Age >= system.Lifetime) e.Live.RemoveAt(i);
+                else e.Live[i] = p;
+            }
+        }
+        gone.Clear();
+        foreach (var s in emitters.Keys)
+            if (s.IsDestroyed || !s.IsActiveAndEnabled && emitters[s].Live.Count == 0) gone.Add(s);
+        foreach (var s in gone) emitters.Remove(s);
+    }
+
+    float Jitter() => (float)random.NextDouble() * 2 - 1;
+
+    /// <summary>Draws inside the 3D pass, after opaque geometry, without writing depth.</summary>
+    public void Draw(Texture2D dot, Vector3 cameraRight, Vector3 cameraUp, Vector3 viewPos, float fogDensity,
+        SceneLights lights, Vector3 ambient)
+    {
+        if (emitters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (system, e) in emitters)
+        {
+            foreach (var p in e.Live)
+            {
+                var pos = WorldSpace.ToRaylib(p.Position);
+                var life = p.Age / system.Lifetime;
+                var fade = MathF.Min(1, life * 5) * (1 - life);
+                var fog = fogDensity * Vector3.Distance(pos, viewPos);
+                var light = Vector3.Min(lights.At(pos, ambient) + new Vector3(0.15f), Vector3.One) * MathF.Exp(-fog * fog);
+                var c = system.Color;
+                Rlgl.Color4f(c.X * light.X, c.Y * light.Y, c.Z * light.Z, c.W * fade);
+                var size = system.Size * (0.7f + life * 0.6f) * 0.5f;
+                var r = cameraRight * size;
+                var u = cameraUp * size;
+                Corner(0, 1, pos - r - u);
+                Corner(1, 1, pos + r - u);
+                Corner(1, 0, pos + r + u);
+                Corner(0, 0, pos - r + u);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+
+        static void Corner(float u, float v, Vector3 p)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Hollowden.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world from the main camera: merged static blocks, then each moving renderer,
+/// front to back; outlines of highlighted objects; see-through surfaces and particles last.
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    public static readonly Vector3 Ambient = new(0.022f, 0.022f, 0.028f);
+    public const float FogDensity = 0.075f;
+    /// <summary>Beyond this the fog has turned everything black.</summary>
+    public static readonly float FogDistance = 2.4f / FogDensity;
+
+    readonly TextureLibrary textures = new();
+    readonly LightingShader lighting = new();
+    readonly StaticBatch batch = new();
+    readonly SceneLights lights = new();
+    readonly ParticleRenderer particles = new();
+    readonly Dictionary<MeshShape, (Mesh Front, Mesh Mirrored)> unitMeshes = new();
+    readonly Dictionary<float, (Mesh Front, Mesh Mirrored)> capsules = new();
+    readonly List<DrawItem> opaque = new(), transparent = new();
+    RlMaterial litMaterial, flatMaterial;
+
+    /// <summary>One mesh to draw this frame, with everything the shader needs.</summary>
+    public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Matrix,
+        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance);
+
+    public WorldRenderer()
+    {
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lighting.Shader;
+        flatMaterial = Raylib.LoadMaterialDefault();
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            var data = Shapes.Build(shape);
+            unitMeshes[shape] = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+        }
+    }
+
+    public StaticBatch Batch => batch;
+    public Camera3D Camera { get; private set; }
+    /// <summary>What the last frame drew: opaque then see-through, for the bare-loop benchmark.</summary>
+    public IEnumerable<DrawItem> LastDraws => opaque.Concat(transparent);
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        var cam = runtime.Cameras.Main;
+        batch.Update(runtime);
+        particles.Simulate(runtime, runtime.Time.DeltaTime);
+        if (cam == null || width <= 0 || height <= 0) return;
+
+        var t = cam.Transform;
+        var eye = t.Position;
+        var camera = new Camera3D(WorldSpace.ToRaylib(eye), WorldSpace.ToRaylib(eye + t.Forward),
+            WorldSpace.ToRaylib(t.Up), cam.FieldOfView, CameraProjection.Perspective);
+        Camera = camera;
+        var far = MathF.Min(cam.Far, FogDistance);
+        var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathX.Deg2Rad, width / (float)height, cam.Near, far);
+        var frustum = new Frustum(view * proj);
+
+        lights.Gather(runtime, eye, far);
+        Collect(runtime, camera.Position, frustum, far);
+
+        Rlgl.SetClipPlanes(cam.Near, far);
+        Raylib.BeginMode3D(camera);
+        lighting.SetFrame(camera.Position, Ambient, FogDensity, lights.Chosen);
+        DrawCalls = 0;
+        foreach (var item in opaque) DrawLit(item);
+        DrawOutlines(runtime, camera.Position);
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent) DrawLit(item);
+        Rlgl.EnableDepthMask();
+        var right = Vector3.Normalize(Vector3.Cross(camera.Target - camera.Position, camera.Up));
+        var up = Vector3.Cross(right, Vector3.Normalize(camera.Target - camera.Position));
+        particles.Draw(textures.Particle, right, up, camera.Position, FogDensity, lights, Ambient);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Fills the draw lists: visible merged blocks and shown moving renderers, sorted.</summary>
+    void Collect(Runtime runtime, Vector3 viewPos, Frustum frustum, float far)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var c in batch.Chunks)
+        {
+            if (!frustum.Sees(c.Min, c.Max)) continue;
+            var d = Vector3.Distance(Vector3.Clamp(viewPos, c.Min, c.Max), viewPos);
+            if (d > far) continue;
+            var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d);
+            (c.Transparent ? transparent : opaque).Add(item);
+        }
+        var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
+        foreach (var r in runtime.All<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || StaticBatch.Merges(r)) continue;
+            var t = r.Transform;
+            var scale = t.LossyScale;
+            var center = WorldSpace.ToRaylib(t.Position);
+            var radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var distance = MathF.Max(0, Vector3.Distance(center, viewPos) - radius);
+            if (distance > far || !frustum.Sees(center, radius)) continue;
+            var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
+            var m = r.Material;
+            var emission = m.Emission;
+            if (Highlight(r.SceneObject) is { InnerGlowStrength: > 0 } h)
+                emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
+            var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
+                m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance);
+            (m.Color.W < 0.99f ? transparent : opaque).Add(item);
+        }
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>The mesh for a shape at this world matrix, and the Raylib-space matrix to draw it with.</summary>
+    (Mesh, Matrix4x4) MeshFor(MeshShape shape, Vector3 scale, Matrix4x4 world)
+    {
+        var local = Matrix4x4.Identity;
+        (Mesh Front, Mesh Mirrored) pair;
+        if (shape == MeshShape.Capsule)
+        {
+            var aspect = Shapes.CapsuleAspect(scale);
+            if (!capsules.TryGetValue(aspect, out pair))
+            {
+                var data = Shapes.Capsule(aspect);
+                capsules[aspect] = pair = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+            }
+            local = Matrix4x4.CreateScale(1, 1 / aspect, 1);
+        }
+        else pair = unitMeshes[shape];
+        var m = WorldSpace.ToRaylib(local * world);
+        return (m.GetDeterminant() < 0 ? pair.Mirrored : pair.Front, m);
+    }
+
+    static OutlineHighlight? Highlight(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<OutlineHighlight>() is { } h && h.IsActiveAndEnabled) return h;
+        return null;
+    }
+
+    void DrawLit(in DrawItem item)
+    {
+        litMaterial.Maps[0].Texture = item.Texture;
+        litMaterial.Maps[0].Color = item.Color;
+        lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix);
+        Raylib.DrawMesh(item.Mesh, litMaterial, WorldSpace.ForRaylib(item.Matrix));
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// The rim of each highlighted object: its meshes grown by a few centimetres (more with
+    /// distance, so the rim stays visible), drawn back faces only in the highlight colour.
+    /// </summary>
+    void DrawOutlines(Runtime runtime, Vector3 viewPos)
+    {
+        var any = false;
+        foreach (var h in runtime.All<OutlineHighlight>())
+        {
+            if (!h.IsActiveAndEnabled || h.OutlineStrength <= 0) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(0);
+                any = true;
+            }
+            var color = ToColor(new Vector4(h.Color.X, h.Color.Y, h.Color.Z, Math.Clamp(h.OutlineStrength, 0, 1)));
+            foreach (var r in h.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!r.IsActiveAndEnabled) continue;
+                var t = r.Transform;
+                var scale = t.LossyScale;
+                var width = 0.012f + 0.004f * Vector3.Distance(WorldSpace.ToRaylib(t.Position), viewPos);
+                var grow = Matrix4x4.CreateScale(Grow(scale.X), Grow(scale.Y), Grow(scale.Z));
+                var (mesh, matrix) = MeshFor(r.Shape, scale, grow * t.WorldMatrix);
+                flatMaterial.Maps[0].Color = color;
+                Raylib.DrawMesh(mesh, flatMaterial, WorldSpace.ForRaylib(matrix));
+                DrawCalls++;
+
+                float Grow(float s) => s == 0 ? 1 : 1 + 2 * width / MathF.Abs(s);
+            }
+        }
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    /// <summary>Draws a list again with the frame's lights, for the benchmark's bare loop.</summary>
+    public void DrawBare(IReadOnlyList<DrawItem> items)
+    {
+        Raylib.BeginMode3D(Camera);
+        lighting.SetFrame(Camera.Position, Ambient, FogDensity, lights.Chosen);
+        foreach (var item in items) DrawLit(item);
+        Raylib.EndMode3D();
+    }
+
+    public static Color ToColor(Vector4 c)
+    {
+        var v = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+        return new Color((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        foreach (var (a, b) in unitMeshes.Values.Concat(capsules.Values))
+        {
+            Raylib.UnloadMesh(a);
+            Raylib.UnloadMesh(b);
+        }
+        unitMeshes.Clear();
+        capsules.Clear();
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(flatMaterial.Maps);
+        lighting.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Text;
+using Hollowden.Engine;
+using Raylib_cs;
+
+namespace Hollowden.Desktop.UI;
+
+/// <summary>Text wrapped to a rectangle and aligned in it, in the smooth font.</summary>
+public sealed class TextDrawer
+{
+    const float LineHeight = 1.2f;
+    readonly Font font;
+    readonly List<string> lines = new();
+    readonly StringBuilder line = new();
+
+    public TextDrawer(Font font) => this.font = font;
+
+    static float Spacing(float size) => size / 10f;
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
+
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1) return;
+        Wrap(Printable(text), size, rect.Width);
+        var lineStep = size * LineHeight;
+        var blockHeight = lines.Count * lineStep - (lineStep - size);
+        var (hx, vy) = Split(align);
+        var y = rect.Y + (rect.Height - blockHeight) * vy;
+        foreach (var l in lines)
+        {
+            var width = Measure(l, size).X;
+            var x = rect.X + (rect.Width - width) * hx;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            Raylib.DrawTextEx(font, l, pos, size, Spacing(size), color);
+            if (bold) Raylib.DrawTextEx(font, l, pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
+            y += lineStep;
+        }
+    }
+
+    /// <summary>Horizontal and vertical placement, 0 = start, 0.5 = middle, 1 = end.</summary>
+    static (float, float) Split(TextAlign a) => a switch
+    {
+        TextAlign.TopLeft => (0, 0),
+        TextAlign.Top => (0.5f, 0),
+        TextAlign.TopRight => (1, 0),
+        TextAlign.Left => (0, 0.5f),
+        TextAlign.Center => (0.5f, 0.5f),
+        TextAlign.Right => (1, 0.5f),
+        TextAlign.BottomLeft => (0, 1),
+        TextAlign.Bottom => (0.5f, 1),
+        _ => (1, 1),
+    };
+
+    /// <summary>Breaks at spaces so each line fits the width; a word longer than the width gets a line of its own.</summary>
+    void Wrap(string text, float size, float width)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            line.Clear();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var before = line.Length;
+                if (before > 0) line.Append(' ');
+                line.Append(word);
+                if (before > 0 && Measure(line.ToString(), size).X > width)
+                {
+                    line.Length = before;
+                    lines.Add(line.ToString());
+                    line.Clear().Append(word);
+                }
+            }
+            lines.Add(line.ToString());
+        }
+    }
+
+    /// <summary>The built-in font has Latin-1 only: typographic quotes, dashes and ellipses become plain ones.</summary>
+    static string Printable(string s)
+    {
+        if (s.All(c => c < 128 && c != '\r')) return s;
+        var b = new StringBuilder(s.Length);
+        foreach (var c in s)
+        {
+            switch (c)
+            {
+                case '\r': break;
+                case '\u2018' or '\u2019' or '\u201A' or '\u2032': b.Append('\''); break;
+                case '\u201C' or '\u201D' or '\u201E' or '\u2033': b.Append('"'); break;
+                case '\u2013' or '\u2014' or '\u2212': b.Append('-'); break;
+                case '\u2026': b.Append("..."); break;
+                case '\u00A0': b.Append(' '); break;
+                default: b.Append(c); break;
+            }
+        }
+        return b.ToString();
+    }
+}

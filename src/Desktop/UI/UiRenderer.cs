@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Raylib_cs;
+using EngineImage = Hollowden.Engine.Image;
+
+namespace Hollowden.Desktop.UI;
+
+/// <summary>
+/// Draws every active canvas over the world, in sort order, each in hierarchy order (parents
+/// under children): images as coloured rectangles or icons, fills, and wrapped text. Canvas
+/// groups fade whole branches.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    readonly SmoothFont font = new();
+    readonly TextDrawer text;
+    readonly Icons icons;
+    float scale;
+
+    public UiRenderer()
+    {
+        text = new TextDrawer(font.Font);
+        icons = new Icons(text);
+    }
+
+    public TextDrawer Text => text;
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        scale = Canvas.ScaleFactor(new Vector2(width, height));
+        foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
+    }
+
+    void DrawBranch(SceneObject o, float groupAlpha)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<CanvasGroup>() is { } group) groupAlpha *= group.Alpha;
+        if (groupAlpha <= 0.002f) return;
+        if (o.GetComponent<RectTransform>() is { } rt)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is EngineImage { Enabled: true } image) DrawImage(image, ToScreen(rt.Rect), groupAlpha);
+                else if (c is TextLabel { Enabled: true } label) DrawLabel(label, ToScreen(rt.Rect), groupAlpha);
+            }
+        }
+        foreach (var child in o.Transform.Children) DrawBranch(child.SceneObject, groupAlpha);
+    }
+
+    Rectangle ToScreen(UIRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    static Color Tint(Vector4 c, float alpha) => Rendering.WorldRenderer.ToColor(new Vector4(c.X, c.Y, c.Z, c.W * alpha));
+
+    void DrawImage(EngineImage image, Rectangle rect, float groupAlpha)
+    {
+        var color = Tint(image.Color, groupAlpha);
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var fill = image.Fill == ImageFill.Simple ? 1f : image.FillAmount;
+        if (fill <= 0) return;
+        if (image.Sprite == null)
+        {
+            if (image.Fill == ImageFill.Radial) Sector(rect, fill, color);
+            else Raylib.DrawRectangleRec(Clip(rect, image.Fill, fill), color);
+            return;
+        }
+        // A dark tint is a backdrop (a button's plate): the icon then shows light on it.
+        var c = image.Color;
+        var dark = 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z < 0.3f;
+        if (dark) Raylib.DrawRectangleRounded(rect, 0.2f, 6, color);
+        var iconColor = dark ? Tint(new Vector4(0.9f, 0.9f, 0.9f, c.W), groupAlpha) : color;
+        var iconRect = dark ? Inset(rect, 0.15f) : rect;
+        if (image.Fill is ImageFill.Horizontal or ImageFill.Vertical)
+        {
+            var clip = Clip(rect, image.Fill, fill);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            icons.Draw(image.Sprite, iconRect, iconColor);
+            Raylib.EndScissorMode();
+            return;
+        }
+        icons.Draw(image.Sprite, iconRect, iconColor);
+        if (image.Fill == ImageFill.Radial && fill < 1) Sector(rect, fill, new Color(iconColor.R, iconColor.G, iconColor.B, (byte)(iconColor.A / 3)));
+    }
+
+    /// <summary>The filled part: from the left for horizontal fills, from the bottom for vertical.</summary>
+    static Rectangle Clip(Rectangle r, ImageFill mode, float amount) => mode switch
+    {
+        ImageFill.Horizontal => r with { Width = r.Width * amount },
+        ImageFill.Vertical => r with { Y = r.Y + r.Height * (1 - amount), Height = r.Height * amount },
+        _ => r,
+    };
+
+    static Rectangle Inset(Rectangle r, float f) =>
+        new(r.X + r.Width * f, r.Y + r.Height * f, r.Width * (1 - 2 * f), r.Height * (1 - 2 * f));
+
+    /// <summary>A radial fill: clockwise from the top.</summary>
+    static void Sector(Rectangle r, float amount, Color color)
+    {
+        var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * amount, 48, color);
+    }
+
+    void DrawLabel(TextLabel label, Rectangle rect, float groupAlpha)
+    {
+        var color = Tint(label.Color, groupAlpha);
+        if (color.A == 0) return;
+        text.Draw(label.Text, rect, label.FontSize * scale, label.Alignment, color, label.Bold);
+    }
+
+    public void Dispose() => font.Dispose();
+}
