@@ -36,8 +36,12 @@ public sealed class SoundBankTests
     [Fact]
     public void Each_recipe_makes_exactly_the_length_it_states()
     {
-        Assert.All(SoundBank.Recipes, r => Assert.True((int)(r.seconds * SoundBank.SampleRate) == r.make().Length,
-            $"{r.name} states {r.seconds} s but makes {r.make().Length / (float)SoundBank.SampleRate} s"));
+        Assert.All(SoundBank.Recipes, r =>
+        {
+            var made = r.make().Length;
+            Assert.True((int)(r.seconds * SoundBank.SampleRate) == made,
+                $"{r.name} states {r.seconds} s but makes {made / (float)SoundBank.SampleRate} s");
+        });
     }
 
     [Fact]

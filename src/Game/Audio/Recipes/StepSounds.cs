@@ -19,6 +19,9 @@ internal static class StepSounds
         Knock(b, 0, 1.4f, body, 3, 0.045f, seed + 1);
         Impact(b, gap, 0.25f, 0.008f, 1500, seed + 2);
         Knock(b, gap, 0.6f, body * 1.7f, 4, 0.03f, seed + 3);
+        // Shoes on boards are dull: take the hiss off the top twice.
+        LowPass(b, 2000);
+        LowPass(b, 2000);
         return Edges(Normalize(b, 0.8f));
     }
 
