@@ -10,6 +10,8 @@ public static partial class GameplayScene
 {
     static partial void BuildMonster(Scene scene, SceneObject hud)
     {
+        // Until the house is complete its scares cannot be wired.
+        if (SceneLookup.TryNamed(scene, "doorUpper") == null || SceneLookup.TryNamed(scene, "cameraTvScreamer") == null) return;
         var player = SceneLookup.Named(scene, "player");
         var figure = BuildMonsterFigure(scene);
         var manager = BuildMonsterManager(scene, player, figure);
