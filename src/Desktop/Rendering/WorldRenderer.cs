@@ -61,7 +61,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             WorldSpace.ToRaylib(t.Up), cam.FieldOfView, CameraProjection.Perspective);
         Camera = camera;
         var far = MathF.Min(cam.Far, FogDistance);
-        var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
+        var view = WorldSpace.View(eye, t.Forward, t.Up);
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathX.Deg2Rad, width / (float)height, cam.Near, far);
         var frustum = new Frustum(view * proj);
 

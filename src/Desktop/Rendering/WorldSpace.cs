@@ -15,6 +15,10 @@ public static class WorldSpace
     /// <summary>Engine object matrix (row-vector) to a Raylib-space matrix (row-vector).</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 world) => world * Mirror;
 
+    /// <summary>The view matrix (row-vector, right-handed) of an engine camera, as Raylib builds it.</summary>
+    public static Matrix4x4 View(Vector3 eye, Vector3 forward, Vector3 up) =>
+        Matrix4x4.CreateLookAt(ToRaylib(eye), ToRaylib(eye + forward), ToRaylib(up));
+
     /// <summary>Raylib takes column-vector matrices: the transpose of System.Numerics' layout.</summary>
     public static Matrix4x4 ForRaylib(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
 }

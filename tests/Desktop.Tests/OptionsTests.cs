@@ -1,0 +1,41 @@
+namespace Hollowden.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--screenshot --at 3", "--screenshot needs a value")]
+    [InlineData("--at 3", "--at needs --screenshot FILE")]
+    [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
+    [InlineData("--screenshot a.png --at -1", "--at needs a number of seconds, not '-1'")]
+    [InlineData("--bench-render NaN", "--bench-render needs a number of seconds, not 'NaN'")]
+    public void Wrong_flags_are_refused_with_a_reason(string args, string error)
+    {
+        var (options, message) = DesktopOptions.Parse(args.Split(' '));
+        Assert.Null(options);
+        Assert.Equal(error, message);
+    }
+
+    [Fact]
+    public void Flags_are_read_in_any_order()
+    {
+        var (o, error) = DesktopOptions.Parse(
+            ["--at", "2.5", "--scene", "gameplay", "--screenshot", "out/a.png", "--data", "d", "--record-audio", "s.wav", "--autoplay", "--bench-render", "10"]);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions
+        {
+            Scene = "gameplay", SceneGiven = true, ScreenshotAt = 2.5f, Screenshot = "out/a.png", DataDirectory = "d",
+            RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10,
+        }, o);
+    }
+
+    [Fact]
+    public void No_flags_start_the_menu()
+    {
+        var (o, _) = DesktopOptions.Parse([]);
+        Assert.Equal("menu", o!.Scene);
+        Assert.False(o.SceneGiven);
+        Assert.Null(o.Screenshot);
+    }
+}
