@@ -16,7 +16,7 @@ public partial class interact
     public AudioSource? audioCartMove;
     public AudioSource? audioGas;
 
-    /// <summary>Carry the scares, the TV, the ending and the lift; built after the interaction, so found on start when left empty.</summary>
+    /// <summary>Carry the scares, the TV, the ending and the lift; built after the interaction, so found on start when left empty (as is the pause button).</summary>
     public SceneObject? screamers;
     public SceneObject? tv;
     public SceneObject? escape;
@@ -67,6 +67,7 @@ public partial class interact
         tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
         escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)?.SceneObject;
         lift ??= Runtime.FindObjectOfType<lift>(includeInactive: true)?.SceneObject;
+        pause ??= Find("pauseButton");
     }
 
     // ---- mechanisms that take an item ----

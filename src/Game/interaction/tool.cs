@@ -125,10 +125,12 @@ public partial class tool : Behaviour
     static readonly Vector4 selected = new(1, 1, 1, 1);
     static readonly Vector4 unselected = new(0.5f, 0.5f, 0.5f, 1);
     const float toolNameSeconds = 3f;
-    static readonly Vector3 toolNameAboveSlot = new(0, 70, 0);
+    /// <summary>From a slot to its name label; the canvas grows downwards, so the name shows under the slot row.</summary>
+    static readonly Vector3 toolNameOffset = new(0, 70, 0);
 
     public override void Start()
     {
+        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         tool1button?.OnClick.AddListener(tool1buttonClicked);
         tool2button?.OnClick.AddListener(tool2buttonClicked);
@@ -136,6 +138,18 @@ public partial class tool : Behaviour
         tool4button?.OnClick.AddListener(tool4buttonClicked);
         tool5button?.OnClick.AddListener(tool5buttonClicked);
         adjustingInitialValues();
+    }
+
+    // The hints, the flashlight, the TV and the pause button are built after the inventory.
+    void findingLaterParts()
+    {
+        hintsButton ??= Find("hintsButton")?.GetComponent<Button>();
+        pauseButton ??= Find("pauseButton")?.GetComponent<Button>();
+        hints ??= Runtime.FindObjectOfType<hints>(includeInactive: true)?.SceneObject;
+        tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
+        flashlight ??= Runtime.FindObjectOfType<flashlight>(includeInactive: true)?.SceneObject;
+        // Loose batteries in the house share the indicator's name; the indicator is the one on the HUD.
+        battery ??= Runtime.FindAllNamed("battery", includeInactive: true).Find(o => o.GetComponent<RectTransform>() != null);
     }
 
     public override void Update()
@@ -234,7 +248,7 @@ public partial class tool : Behaviour
         foreach (var i in items) i.chosen(this) = i == item;
         if (item == null || toolName == null) return;
         toolName.SetActive(true);
-        setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameAboveSlot);
+        setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameOffset);
         if (toolName.GetComponent<TextLabel>() is { } label) label.Text = item.shownName;
         StartCoroutine("hidingToolName");
     }
