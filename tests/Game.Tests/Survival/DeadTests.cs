@@ -1,0 +1,177 @@
+using Hollowden.Engine;
+
+namespace Hollowden.Game.Tests.Survival;
+
+public class DeadTests
+{
+    static VirtualCamera Noise(SurvivalRun run) => run.Dead.mainVC.GetComponent<VirtualCamera>()!;
+
+    static void AssertNoise(SurvivalRun run, float amplitude, float frequency)
+    {
+        Assert.Equal(amplitude, Noise(run).AmplitudeGain);
+        Assert.Equal(frequency, Noise(run).FrequencyGain);
+    }
+
+    static int Flashes(SurvivalRun run) => run.Dead.damagePanel.GetComponent<Animator>()!.TriggerCount("damageEffectTrigger");
+
+    static void Die(SurvivalRun run)
+    {
+        for (var i = 0; i < run.Dead.amountToBeKilled; i++)
+        {
+            run.Damage();
+            run.Run(1);
+        }
+        Assert.True(run.Dead.killedCalledOnce);
+    }
+
+    [Fact]
+    public void FourStepsEachWithinSevenSecondsOfTheLastKill()
+    {
+        using var run = new SurvivalRun();
+        var d = run.Dead;
+        for (var i = 0; i < 3; i++)
+        {
+            run.Damage();
+            run.Run(7);
+        }
+        Assert.Equal(3, d.amountDamageReceived);
+        Assert.False(run.Active("deadPanel"));
+
+        run.Damage();
+        run.Game.Frame();
+        Assert.True(d.killedCalledOnce);
+        Assert.True(run.Active("deadPanel"));
+        Assert.True(d.audioDead.IsPlaying);
+        Assert.False(d.audioDead.Mute);
+        Assert.All(d.allAudioSources.Where(s => s != d.audioDead), s => Assert.True(s.Mute));
+        Assert.Contains(run.Flashlight.audioFlashlightCharge, d.allAudioSources);
+
+        run.Run(1.9f);
+        Assert.False(run.Active("continueButton") || run.Active("restartButton"));
+        run.Run(0.2f);
+        Assert.True(run.Active("continueButton") && run.Active("restartButton"));
+    }
+
+    [Fact]
+    public void ThreeStepsHealEightSecondsAfterTheLastAndOnlyTheLastRunHeals()
+    {
+        using var run = new SurvivalRun();
+        var d = run.Dead;
+        run.Damage();
+        Assert.True(d.decreaseSpeedFromDamage);
+        Assert.True(run.Active("damagePanel"));
+        AssertNoise(run, 10, 3);
+        run.Run(1.05f);
+        AssertNoise(run, 3, 1);
+
+        run.Run(0.95f);
+        run.Damage();
+        run.Run(2);
+        run.Damage();
+        Assert.Equal(3, Flashes(run));
+
+        // The first step's run checks at 8 s, sees a change and leaves the healing to the last one.
+        run.Run(4.1f);
+        Assert.Equal(3, d.amountDamageReceived);
+        run.Run(3.8f);
+        Assert.Equal(3, d.amountDamageReceived);
+        Assert.True(d.decreaseSpeedFromDamage);
+        run.Run(0.2f);
+        Assert.Equal(0, d.amountDamageReceived);
+        Assert.False(d.decreaseSpeedFromDamage);
+        Assert.False(run.Active("damagePanel"));
+        AssertNoise(run, 1, 1);
+        Assert.False(d.killedCalledOnce);
+    }
+
+    [Fact]
+    public void TheKillingStepHasNoShakeOrOverlayOfItsOwn()
+    {
+        using var run = new SurvivalRun();
+        for (var i = 0; i < 3; i++) run.Damage();
+        run.Run(1.5f);
+        AssertNoise(run, 3, 1);
+        run.Damage();
+        run.Run(0.5f);
+        AssertNoise(run, 3, 1);
+        Assert.Equal(3, Flashes(run));
+        Assert.True(run.Dead.killedCalledOnce);
+    }
+
+    [Fact]
+    public void TheDeathZoneKillsAtOnceWhateverTheCount()
+    {
+        using var run = new SurvivalRun();
+        var d = run.Dead;
+        d.StartCoroutine(d.killedCoroutine());
+        Assert.True(run.Active("deadPanel"));
+        Assert.True(d.audioDead.IsPlaying);
+        Assert.Equal(0, d.amountDamageReceived);
+    }
+
+    [Fact]
+    public void ContinueShowsAnAdvertisementAndReloadsWithTheRunKept()
+    {
+        using var run = new SurvivalRun();
+        run.WaitForAd();
+        interact.door3opened = true;
+        startGame.withMonster = true;
+        run.Game.Click("rechargeButton");
+        Die(run);
+        run.Run(2);
+        var loads = run.Game.Runtime.Scenes.LoadCount;
+
+        Assert.True(run.Game.Click("continueButton"));
+        run.Run(0.5f);
+        Assert.True(run.Active("adPlaceholder"));
+        Assert.Equal(loads, run.Game.Runtime.Scenes.LoadCount);
+        run.Run(0.6f);
+        Assert.Equal(loads + 1, run.Game.Runtime.Scenes.LoadCount);
+        Assert.True(interact.door3opened);
+        Assert.True(startGame.withMonster);
+        Assert.Equal(0, run.Dead.amountDamageReceived);
+        Assert.False(run.Dead.killedCalledOnce);
+        Assert.False(run.Active("deadPanel"));
+        Assert.Equal(3, run.Flashlight.batteriesAmount);
+    }
+
+    [Fact]
+    public void ContinueWithoutAnAdsObjectDoesNothing()
+    {
+        using var run = new SurvivalRun();
+        Die(run);
+        run.Run(2);
+        foreach (var ads in run.Game.Runtime.FindAllWithTag("ads")) run.Game.Runtime.Destroy(ads);
+        run.Game.Frame();
+        var loads = run.Game.Runtime.Scenes.LoadCount;
+        Assert.True(run.Game.Click("continueButton"));
+        run.Run(3);
+        Assert.Equal(loads, run.Game.Runtime.Scenes.LoadCount);
+        Assert.True(run.Active("deadPanel"));
+    }
+
+    [Fact]
+    public void RestartClearsTheRunKeepsTheModeAndReloadsAfterTheLoadingPanel()
+    {
+        using var run = new SurvivalRun();
+        interact.door3opened = true;
+        objectives.reachedGoal1 = true;
+        startGame.withMonster = true;
+        Die(run);
+        run.Run(2);
+        var loading = run.Dead.loadingPanel;
+        var loads = run.Game.Runtime.Scenes.LoadCount;
+
+        Assert.True(run.Game.Click("restartButton"));
+        Assert.False(interact.door3opened);
+        Assert.False(objectives.reachedGoal1);
+        Assert.True(startGame.withMonster);
+        Assert.True(loading.ActiveSelf);
+        Assert.Equal(1, loading.GetComponent<Animator>()!.TriggerCount("sceneEndsTrigger"));
+        run.Run(1.4f);
+        Assert.Equal(loads, run.Game.Runtime.Scenes.LoadCount);
+        run.Run(0.2f);
+        Assert.Equal(loads + 1, run.Game.Runtime.Scenes.LoadCount);
+        Assert.Equal("gameplay", run.Game.ActiveScene.Name);
+    }
+}
