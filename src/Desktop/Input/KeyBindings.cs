@@ -12,11 +12,11 @@ public static class KeyBindings
     public static readonly (KeyboardKey[] Keys, string[] Buttons)[] Taps =
     {
         (new[] { KeyboardKey.E, KeyboardKey.Space }, new[] { "interactButton" }),
-        (new[] { KeyboardKey.One, KeyboardKey.Kp1 }, new[] { "tool1button" }),
-        (new[] { KeyboardKey.Two, KeyboardKey.Kp2 }, new[] { "tool2button" }),
-        (new[] { KeyboardKey.Three, KeyboardKey.Kp3 }, new[] { "tool3button" }),
-        (new[] { KeyboardKey.Four, KeyboardKey.Kp4 }, new[] { "tool4button" }),
-        (new[] { KeyboardKey.Five, KeyboardKey.Kp5 }, new[] { "tool5button" }),
+        (new[] { KeyboardKey.One, KeyboardKey.Kp1 }, new[] { "slot1", "tool1button" }),
+        (new[] { KeyboardKey.Two, KeyboardKey.Kp2 }, new[] { "slot2", "tool2button" }),
+        (new[] { KeyboardKey.Three, KeyboardKey.Kp3 }, new[] { "slot3", "tool3button" }),
+        (new[] { KeyboardKey.Four, KeyboardKey.Kp4 }, new[] { "slot4", "tool4button" }),
+        (new[] { KeyboardKey.Five, KeyboardKey.Kp5 }, new[] { "slot5", "tool5button" }),
         (new[] { KeyboardKey.Escape }, new[] { "closePauseButton", "pauseButton" }),
         (new[] { KeyboardKey.R }, new[] { "rechargeButton", "recharge" }),
         (new[] { KeyboardKey.H }, new[] { "closeHintsButton", "hintsButton" }),

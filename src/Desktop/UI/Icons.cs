@@ -5,7 +5,7 @@ namespace Hollowden.Desktop.UI;
 
 /// <summary>
 /// The pictures of the UI, drawn from lines and shapes in a unit square (y down) fitted into the
-/// image's rectangle and tinted by its colour. Items have a colour of their own (a rusty key, a
+/// image's rectangle (the vignette fills the whole rectangle) and tinted by its colour. Items have a colour of their own (a rusty key, a
 /// golden key); controls are white. An unknown name draws a framed box with its first letter.
 /// </summary>
 public sealed class Icons
@@ -33,6 +33,9 @@ public sealed class Icons
         ["hand"] = (White, Hand),
         ["interact"] = (White, Hand),
         ["joystickBase"] = (White, JoystickBase),
+        ["joystickBackground"] = (White, JoystickBase),
+        ["batteryCharge"] = (White, BatteryCharge),
+        ["adVideo"] = (White, AdVideo),
         ["joystickHandle"] = (White, JoystickHandle),
         ["close"] = (White, Close),
         ["play"] = (White, Play),
@@ -42,10 +45,13 @@ public sealed class Icons
 
     public Icons(TextDrawer text) => this.text = text;
 
-    public static bool Knows(string name) => Table.ContainsKey(name);
-
     public void Draw(string name, Rectangle rect, Color tint)
     {
+        if (name == "vignette")
+        {
+            Vignette(rect, tint);
+            return;
+        }
         var side = MathF.Min(rect.Width, rect.Height);
         var origin = new Vector2(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2);
         if (Table.TryGetValue(name, out var icon))
@@ -82,6 +88,8 @@ public sealed class Icons
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
             Raylib.DrawTriangle(a, b, c, color);
         }
+        public Pen Lighter(float amount) => new(origin, side, new Color(
+            (byte)(color.R + (255 - color.R) * amount), (byte)(color.G + (255 - color.G) * amount), (byte)(color.B + (255 - color.B) * amount), color.A));
         public Pen Faded(float alpha) => new(origin, side, new Color(color.R, color.G, color.B, (byte)(color.A * alpha)));
     }
 
@@ -196,8 +204,35 @@ public sealed class Icons
 
     static void JoystickBase(Pen p)
     {
-        p.Faded(0.25f).Disc(0.5f, 0.5f, 0.48f);
-        p.Ring(0.5f, 0.5f, 0.46f, 0.04f);
+        p.Faded(0.7f).Disc(0.5f, 0.5f, 0.48f);
+        p.Lighter(0.35f).Ring(0.5f, 0.5f, 0.47f, 0.03f);
+    }
+
+    static void BatteryCharge(Pen p)
+    {
+        p.Frame(0.12f, 0.3f, 0.66f, 0.4f, 0.06f);
+        p.Box(0.78f, 0.42f, 0.08f, 0.16f);
+        p.Tri(0.5f, 0.32f, 0.34f, 0.53f, 0.47f, 0.53f);
+        p.Tri(0.44f, 0.47f, 0.57f, 0.47f, 0.4f, 0.68f);
+    }
+
+    static void AdVideo(Pen p)
+    {
+        p.Frame(0.1f, 0.22f, 0.8f, 0.56f, 0.06f);
+        p.Tri(0.42f, 0.36f, 0.42f, 0.64f, 0.64f, 0.5f);
+    }
+
+    /// <summary>Darkens the edges of the rectangle in the tint, fading to clear towards the middle.</summary>
+    static void Vignette(Rectangle r, Color tint)
+    {
+        var clear = new Color(tint.R, tint.G, tint.B, (byte)0);
+        var w = (int)(r.Width * 0.3f);
+        var h = (int)(r.Height * 0.3f);
+        int x = (int)r.X, y = (int)r.Y, rw = (int)r.Width, rh = (int)r.Height;
+        Raylib.DrawRectangleGradientH(x, y, w, rh, tint, clear);
+        Raylib.DrawRectangleGradientH(x + rw - w, y, w, rh, clear, tint);
+        Raylib.DrawRectangleGradientV(x, y, rw, h, tint, clear);
+        Raylib.DrawRectangleGradientV(x, y + rh - h, rw, h, clear, tint);
     }
 
     static void JoystickHandle(Pen p) => p.Disc(0.5f, 0.5f, 0.45f);

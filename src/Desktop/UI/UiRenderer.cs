@@ -63,12 +63,14 @@ public sealed class UiRenderer : IDisposable
             else Raylib.DrawRectangleRec(Clip(rect, image.Fill, fill), color);
             return;
         }
-        // A dark tint is a backdrop (a button's plate): the icon then shows light on it.
+        // A button's own image is its plate with the icon on it, in a colour that stands out;
+        // any other image with a picture is the picture itself, in the image's colour.
+        var plate = image.GetComponent<Button>() != null;
         var c = image.Color;
-        var dark = 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z < 0.3f;
-        if (dark) Raylib.DrawRectangleRounded(rect, 0.2f, 6, color);
-        var iconColor = dark ? Tint(new Vector4(0.9f, 0.9f, 0.9f, c.W), groupAlpha) : color;
-        var iconRect = dark ? Inset(rect, 0.15f) : rect;
+        if (plate) Raylib.DrawRectangleRounded(rect, 0.2f, 6, color);
+        var ink = 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z < 0.5f ? new Vector4(0.92f, 0.92f, 0.92f, 1) : new Vector4(0.1f, 0.1f, 0.1f, 1);
+        var iconColor = plate ? Tint(ink, groupAlpha * (c.W > 0 ? 1 : 0)) : color;
+        var iconRect = plate ? Inset(rect, 0.18f) : rect;
         if (image.Fill is ImageFill.Horizontal or ImageFill.Vertical)
         {
             var clip = Clip(rect, image.Fill, fill);
