@@ -3,7 +3,8 @@ namespace Hollowden.Engine;
 /// <summary>
 /// Stand-in for the advertising mediation SDK: initialisation, rewarded advertisements with their
 /// eight events, and the debugger screen. Fill, load time and failures come from <see cref="AdsOptions"/>.
-/// The SDK key is kept, never shown or logged.
+/// The SDK key is kept, never shown or logged. Like a phone's full-screen advertisement, a shown one
+/// pauses the game under it (game time stands still) until it closes, on real time.
 /// </summary>
 public sealed class MediationSdk
 {
@@ -15,6 +16,7 @@ public sealed class MediationSdk
     readonly HashSet<string> ready = new();
     string? sdkKey;
     (string unit, AdInfo info)? showing;
+    float timeScaleBeforeAd;
     int loadsAnswered;
 
     internal MediationSdk(AdsServices services) => this.services = services;
@@ -99,6 +101,9 @@ public sealed class MediationSdk
             return;
         }
         showing = (adUnitId, info);
+        var time = services.Runtime.Time;
+        timeScaleBeforeAd = time.TimeScale;
+        time.TimeScale = 0;
         services.Screens.ShowAd(services.Options.AdSeconds);
         services.Post(0, () =>
         {
@@ -123,6 +128,7 @@ public sealed class MediationSdk
     {
         if (showing is not { } s) return;
         showing = null;
+        services.Runtime.Time.TimeScale = timeScaleBeforeAd;
         services.Screens.HideAd();
         OnRewardedAdReceivedRewardEvent?.Invoke(s.unit, Reward, s.info);
         OnRewardedAdHiddenEvent?.Invoke(s.unit, s.info);

@@ -122,10 +122,11 @@ public class DeadTests
         var loads = run.Game.Runtime.Scenes.LoadCount;
 
         Assert.True(run.Game.Click("continueButton"));
-        run.Run(0.5f);
+        run.Run(3);
         Assert.True(run.Active("adPlaceholder"));
         Assert.Equal(loads, run.Game.Runtime.Scenes.LoadCount);
-        run.Run(0.6f);
+        run.WaitForAdToClose();
+        run.Run(1.05f);
         Assert.Equal(loads + 1, run.Game.Runtime.Scenes.LoadCount);
         Assert.True(interact.door3opened);
         Assert.True(startGame.withMonster);

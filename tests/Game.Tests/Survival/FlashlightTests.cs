@@ -124,7 +124,7 @@ public class FlashlightTests
     }
 
     [Fact]
-    public void AnAdvertisementGivesFiveBatteriesAndLeavesTheLightAlone()
+    public void AnAdvertisementGivesFiveBatteriesOnceItClosesAndLeavesTheLightAlone()
     {
         using var run = Lit();
         var f = run.Flashlight;
@@ -132,10 +132,14 @@ public class FlashlightTests
         run.WaitForAd();
         f.light.Intensity = 5;
         Assert.True(run.Game.Click("rechargeButton"));
-        run.Run(0.5f);
+        run.Run(2);
+        // The advertisement pauses the game under it, so the one-second wait runs after it.
         Assert.True(run.Active("adPlaceholder"));
+        Assert.Equal(0f, run.Game.Time.TimeScale);
         Assert.Equal(0, f.batteriesAmount);
-        run.Run(0.6f);
+        run.WaitForAdToClose();
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        run.Run(1.05f);
         Assert.Equal(5, f.batteriesAmount);
         Assert.Equal("Batteries left: 5", run.Text("batteryAmountText"));
         Assert.InRange(f.light.Intensity, 4.9f, 5f);

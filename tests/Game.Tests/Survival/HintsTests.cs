@@ -20,6 +20,8 @@ public class HintsTests
         Assert.True(run.Game.Click("hintsButton"));
         Assert.True(run.Active("hintsPanel"));
         Assert.True(run.Game.Click("showHintButton"));
+        run.Game.Frame();
+        if (run.Sdk.IsShowingAd) run.WaitForAdToClose();
         run.Run(1.05f);
     }
 
