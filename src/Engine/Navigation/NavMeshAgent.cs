@@ -130,10 +130,18 @@ public sealed class NavMeshAgent : Behaviour
 
     bool NeedsPlan(NavMeshData data)
     {
-        if (sinceRepath >= RepathInterval) return true;
-        if (repathWanted && sinceRepath >= MinRepathInterval) return true;
-        // A door closed or an obstacle moved onto the next leg.
-        return HasPath && nextCorner < corners.Count && data.Raycast(FeetPosition, corners[nextCorner], out _);
+        if (sinceRepath < MinRepathInterval) return false;
+        return repathWanted || sinceRepath >= RepathInterval || Blocked(data);
+    }
+
+    // A door closed or an obstacle moved onto what is left of the path.
+    bool Blocked(NavMeshData data)
+    {
+        if (!HasPath || nextCorner >= corners.Count) return false;
+        if (data.Raycast(FeetPosition, corners[nextCorner], out _)) return true;
+        for (var i = nextCorner + 1; i < corners.Count; i++)
+            if (data.Raycast(corners[i - 1], corners[i], out _)) return true;
+        return false;
     }
 
     void Plan(NavMeshData data)

@@ -13,7 +13,7 @@ public static class NavMeshBuilder
 {
     /// <summary>Bakes the grid for the XZ area and floor heights of the bounds and stores it on the scene.</summary>
     public static NavMeshData Bake(Scene scene, Bounds bounds, float cellSize = 0.25f, float agentRadius = 0.4f,
-        float agentHeight = 1.8f, float maxStep = 0.35f, float minRegionArea = 1f)
+        float agentHeight = 1.8f, float maxStep = 0.35f, float minRegionArea = 4f)
     {
         var width = Math.Max(1, (int)MathF.Ceiling(bounds.Size.X / cellSize));
         var depth = Math.Max(1, (int)MathF.Ceiling(bounds.Size.Z / cellSize));
@@ -22,7 +22,7 @@ public static class NavMeshBuilder
 
         var moving = new List<Collider>();
         var solids = StaticShapes(scene, grid, agentHeight, moving);
-        var intervals = Rasterize(solids, grid, cellSize, width, depth);
+        var intervals = Rasterize(solids, grid, cellSize, width, depth, out var columnShapes);
         var columnStart = new int[width * depth + 1];
         var floors = new List<float>();
         var ceilings = new List<float>();
@@ -35,7 +35,12 @@ public static class NavMeshBuilder
 
         var spanY = floors.ToArray();
         var links = Link(spanY, ceilings, columnStart, width, depth, agentHeight, maxStep);
-        var open = Erode(links, spanY.Length, cellSize, agentRadius);
+        var edgeDistance = EdgeDistances(links, spanY.Length, cellSize);
+        var body = new BodyTest(solids, columnShapes, grid, cellSize, width, depth, agentRadius, agentHeight, maxStep);
+        var open = new bool[spanY.Length];
+        for (var col = 0; col < width * depth; col++)
+            for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
+                open[s] = Clear(edgeDistance[s], cellSize, agentRadius) && body.Fits(col, spanY[s]);
         DropIslands(open, links, MathF.Max(1, minRegionArea / (cellSize * cellSize)));
 
         var data = new NavMeshData(scene.Runtime, grid, cellSize, width, depth, agentRadius, agentHeight, maxStep,
@@ -74,16 +79,19 @@ public static class NavMeshBuilder
     }
 
     /// <summary>
-    /// The solid height intervals of each column. A shape counts in every column its footprint
-    /// touches: it is sampled at the column's centre and at the column point nearest the shape's
-    /// centre, so thin walls between two centres are not missed.
+    /// The solid height intervals of each column, and the shapes that make them. A shape counts in
+    /// every column its footprint touches: it is sampled at the column's centre and at the column
+    /// point nearest the shape's centre, so thin walls between two centres are not missed.
     /// </summary>
-    static List<(float Bottom, float Top)>[] Rasterize(List<Shape> shapes, Bounds grid, float cellSize, int width, int depth)
+    static List<(float Bottom, float Top)>[] Rasterize(List<Shape> shapes, Bounds grid, float cellSize, int width, int depth,
+        out List<int>?[] columnShapes)
     {
         var columns = new List<(float, float)>[width * depth];
+        columnShapes = new List<int>?[width * depth];
         for (var i = 0; i < columns.Length; i++) columns[i] = new List<(float, float)>();
-        foreach (var s in shapes)
+        for (var index = 0; index < shapes.Count; index++)
         {
+            var s = shapes[index];
             var b = s.Bounds;
             var x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - grid.Min.X) / cellSize));
             var x1 = Math.Min(width - 1, (int)MathF.Floor((b.Max.X - grid.Min.X) / cellSize));
@@ -94,13 +102,16 @@ public static class NavMeshBuilder
             {
                 var minX = grid.Min.X + cx * cellSize;
                 var minZ = grid.Min.Z + cz * cellSize;
-                var list = columns[cz * width + cx];
+                var col = cz * width + cx;
+                var list = columns[col];
+                var before = list.Count;
                 var midX = minX + cellSize * 0.5f;
                 var midZ = minZ + cellSize * 0.5f;
                 Sample(s, b, midX, midZ, list);
                 var nearX = Math.Clamp(s.Center.X, minX, minX + cellSize);
                 var nearZ = Math.Clamp(s.Center.Z, minZ, minZ + cellSize);
                 if (nearX != midX || nearZ != midZ) Sample(s, b, nearX, nearZ, list);
+                if (list.Count > before) (columnShapes[col] ??= new List<int>()).Add(index);
             }
         }
         return columns;
@@ -170,11 +181,8 @@ public static class NavMeshBuilder
         return links;
     }
 
-    /// <summary>
-    /// Opens the spans whose distance to the nearest edge span (one missing a link) leaves room for
-    /// the agent's radius; the wall itself is taken to lie half a cell beyond the edge span's centre.
-    /// </summary>
-    static bool[] Erode(int[] links, int count, float cellSize, float agentRadius)
+    /// <summary>Distance along the grid from each span to the nearest edge span (one missing a link).</summary>
+    static float[] EdgeDistances(int[] links, int count, float cellSize)
     {
         var distance = new float[count];
         var queue = new PriorityQueue<int, float>();
@@ -202,16 +210,48 @@ public static class NavMeshBuilder
                 if (corner >= 0) Reach(corner, ds + diagonal);
             }
         }
-        var open = new bool[count];
-        var needed = agentRadius - cellSize * 0.5f - 1e-4f;
-        for (var s = 0; s < count; s++) open[s] = distance[s] >= needed;
-        return open;
+        return distance;
 
         void Reach(int n, float dn)
         {
             if (dn >= distance[n]) return;
             distance[n] = dn;
             queue.Enqueue(n, dn);
+        }
+    }
+
+    // An edge (a wall's foot or a drop) lies between half a cell and a cell and a half beyond its edge
+    // span's centre. Drops are kept at least radius minus a cell away; walls are left to the body test.
+    static bool Clear(float edgeDistance, float cellSize, float agentRadius) => edgeDistance >= agentRadius - cellSize * 1.5f - 1e-4f;
+
+    /// <summary>Whether an agent's body (above step height, up to its head) standing on a span touches a static shape.</summary>
+    sealed class BodyTest(List<Shape> shapes, List<int>?[] columnShapes, Bounds grid, float cellSize, int width, int depth,
+        float radius, float height, float maxStep)
+    {
+        readonly int[] seen = new int[shapes.Count];
+        readonly int reach = (int)MathF.Ceiling(radius / cellSize);
+        int stamp;
+
+        public bool Fits(int col, float floor)
+        {
+            stamp++;
+            int cx = col % width, cz = col / width;
+            var p = new Vector3(grid.Min.X + (cx + 0.5f) * cellSize, floor, grid.Min.Z + (cz + 0.5f) * cellSize);
+            var low = p + new Vector3(0, maxStep + radius, 0);
+            var body = Shape.Capsule(low, p + new Vector3(0, MathF.Max(maxStep + radius, height - radius), 0), radius);
+            for (var z = Math.Max(0, cz - reach); z <= Math.Min(depth - 1, cz + reach); z++)
+            for (var x = Math.Max(0, cx - reach); x <= Math.Min(width - 1, cx + reach); x++)
+            {
+                var list = columnShapes[z * width + x];
+                if (list == null) continue;
+                foreach (var index in list)
+                {
+                    if (seen[index] == stamp) continue;
+                    seen[index] = stamp;
+                    if (Geometry.Overlaps(body, shapes[index])) return false;
+                }
+            }
+            return true;
         }
     }
 

@@ -120,13 +120,15 @@ public sealed partial class NavMeshData
         return new Vector3(Bounds.Min.X + (c % Width + 0.5f) * CellSize, spanY[span], Bounds.Min.Z + (c / Width + 0.5f) * CellSize);
     }
 
-    /// <summary>The position moved onto the span's floor, kept inside the span's cell.</summary>
+    /// <summary>The position moved onto the span's floor, kept just inside the span's cell so it maps back to it.</summary>
     Vector3 PointInCell(int span, Vector3 position)
     {
         var c = spanColumn[span];
-        var minX = Bounds.Min.X + c % Width * CellSize;
-        var minZ = Bounds.Min.Z + c / Width * CellSize;
-        return new Vector3(Math.Clamp(position.X, minX, minX + CellSize), spanY[span], Math.Clamp(position.Z, minZ, minZ + CellSize));
+        var inset = CellSize * 0.01f;
+        var minX = Bounds.Min.X + c % Width * CellSize + inset;
+        var minZ = Bounds.Min.Z + c / Width * CellSize + inset;
+        var size = CellSize - 2 * inset;
+        return new Vector3(Math.Clamp(position.X, minX, minX + size), spanY[span], Math.Clamp(position.Z, minZ, minZ + size));
     }
 
     int Link(int span, int dir) => links[span * 4 + dir];
@@ -186,7 +188,9 @@ public sealed partial class NavMeshData
     {
         reached = from;
         var span = start;
-        CellOf(from, out var cx, out var cz);
+        // Start from the span's own column: a point on a cell border may belong to either side.
+        var cx = spanColumn[span] % Width;
+        var cz = spanColumn[span] / Width;
         var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         var steps = Math.Max(1, (int)MathF.Ceiling(flat.Length() / (CellSize * 0.25f)));
         for (var i = 1; i <= steps; i++)
