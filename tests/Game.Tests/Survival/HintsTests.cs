@@ -51,6 +51,43 @@ public class HintsTests
         Assert.False(run.Active("hintsPanel"));
     }
 
+    /// <summary>Puts the item on the interactable layer this far in front of the eyes.</summary>
+    static void InFrontOfTheEyes(SurvivalRun run, string name, float metres)
+    {
+        var item = run.Game.Find(name)!;
+        var eyes = run.Game.Runtime.Cameras.Main!.Transform;
+        item.Transform.Position = eyes.Position + eyes.Forward * metres;
+        item.Layer = Layers.Interact;
+        if (item.GetComponentInChildren<Collider>() == null) item.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+    }
+
+    [Fact]
+    public void TakingTheHintedItemRemovesTheSymbolAndTheHintCameraButTakingAnotherDoesNot()
+    {
+        using var run = new SurvivalRun();
+        Items(run);
+        run.HoldPlayer();
+        run.Game.Frame();
+        InFrontOfTheEyes(run, "keyChest1", 1.6f);
+        run.WaitForAd();
+        AskForHint(run);
+        var h = run.Hints;
+        var inventory = run.Game.FindBehaviour<tool>()!;
+
+        InFrontOfTheEyes(run, "crowbar", 0.8f);
+        inventory.interactButtonClicked();
+        run.Game.Frame();
+        Assert.Null(run.Game.Find("crowbar"));
+        Assert.True(h.hintingSymbol.ActiveSelf && h.hintCamera.ActiveSelf);
+
+        inventory.interactButtonClicked();
+        run.Game.Frame();
+        Assert.Null(run.Game.Find("keyChest1"));
+        Assert.False(h.hintingSymbol.ActiveSelf);
+        Assert.False(h.hintCamera.ActiveSelf);
+        Assert.Equal(Vector3.Zero, h.hintingSymbol.Transform.Position);
+    }
+
     [Fact]
     public void WithEveryItemTakenTheRewardIsSpentWithoutASymbol()
     {
