@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
 
     readonly GameHost host;
     int frameRate = -2;
+    bool? vsync;
 
     GameWindow(GameHost host)
     {
@@ -46,13 +47,24 @@ public sealed class GameWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    /// <summary>Follows the game's wish for a frame rate (60 when it has none); 0 runs unbounded.</summary>
+    /// <summary>
+    /// Follows the game's wishes for a frame rate (60 when it has none) and vertical sync;
+    /// a forced rate of 0 runs unbounded with vertical sync off (the benchmark).
+    /// </summary>
     public void FollowFrameRate(int? forced = null)
     {
-        var wanted = forced ?? (host.Runtime.Platform.TargetFrameRate > 0 ? host.Runtime.Platform.TargetFrameRate : DefaultFrameRate);
-        if (wanted == frameRate) return;
-        frameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        var platform = host.Runtime.Platform;
+        var wanted = forced ?? (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : DefaultFrameRate);
+        if (wanted != frameRate)
+        {
+            frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+        var sync = forced == null && platform.VSyncCount > 0;
+        if (sync == vsync) return;
+        vsync = sync;
+        if (sync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
