@@ -21,9 +21,10 @@ public static partial class GameplayScene
         AdsServices.Install(scene.Runtime, options.Ads);
         AdsObject(scene);
         var battery = BuildFlashlight(scene, hud);
-        BuildDeath(scene, hud);
         var hintsButton = BuildHints(scene, hud);
         BuildGhostNotice(scene, hud);
+        // Last, so the damage overlay and the death panel lie over the rest of this HUD.
+        BuildDeath(scene, hud);
 
         // The inventory was wired before these objects existed.
         if (SceneLookup.TryNamed(scene, "tool")?.GetComponent<tool>() is { } inventory)
@@ -62,7 +63,7 @@ public static partial class GameplayScene
 
         var battery = Ui.Element(scene, "battery", hud, Ui.TopRight, new Vector2(-40, 36), new Vector2(430, 150));
         Ui.Image(scene, "batteryBackdrop", battery, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), HudShade);
-        var icon = Ui.Image(scene, "batteryImage", battery, Ui.TopLeft, new Vector2(20, 18), new Vector2(110, 52), new Vector4(0, 1, 0, 1), "battery");
+        var icon = Ui.Image(scene, "batteryImage", battery, Ui.TopLeft, new Vector2(14, 6), new Vector2(120, 76), new Vector4(0, 1, 0, 1), "battery");
         var percent = Ui.Label(scene, "percent", battery, Ui.TopLeft, new Vector2(145, 14), new Vector2(130, 60), "100" + PanelTexts.FlashlightHud.PercentSuffix, 40, TextAlign.Left);
         percent.Color = HudInk;
         var left = Ui.Label(scene, "batteryAmountText", battery, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
@@ -135,7 +136,8 @@ public static partial class GameplayScene
         Ui.Label(scene, "hintsTitle", card, Ui.Top, new Vector2(0, 40), new Vector2(800, 90), PanelTexts.HintsPanel.Title, 64).Color = HudInk;
         Ui.Label(scene, "hintsInfo", card, Ui.Top, new Vector2(0, 150), new Vector2(800, 90), PanelTexts.HintsPanel.Info, 36).Color = HudInk;
         var show = Ui.Button(scene, "showHintButton", card, Ui.Bottom, new Vector2(-200, -50), new Vector2(340, 110),
-            PanelTexts.HintsPanel.ShowHint, "adVideo", new Vector4(0.2f, 0.45f, 0.25f, 1));
+            PanelTexts.HintsPanel.ShowHint, color: new Vector4(0.2f, 0.45f, 0.25f, 1));
+        Ui.Image(scene, "showHintAdIcon", show.SceneObject, Ui.Left, new Vector2(14, 0), new Vector2(64, 64), Vector4.One, "adVideo").RaycastTarget = false;
         var close = Ui.Button(scene, "closeHintsButton", card, Ui.Bottom, new Vector2(200, -50), new Vector2(340, 110),
             PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
         panel.SetActive(false);
