@@ -1,0 +1,21 @@
+using System.Collections;
+using Hollowden.Engine;
+
+namespace Hollowden.Game;
+
+/// <summary>The title card at every entry of the house; the current goal comes back once it has gone.</summary>
+public partial class beginningPreviewShowing : Behaviour
+{
+    public SceneObject beginningPreview = null!;
+    public SceneObject objectives = null!;
+
+    public override void Start() => StartCoroutine("beginningPreviewCoroutine");
+
+    IEnumerator beginningPreviewCoroutine()
+    {
+        beginningPreview.SetActive(true);
+        beginningPreview.GetComponent<Animator>()?.SetTrigger("beginningPreviewShowTrigger");
+        yield return new WaitForSeconds(3.5f);
+        objectives.RequireComponent<objectives>().adjustingInitialValues();
+    }
+}
