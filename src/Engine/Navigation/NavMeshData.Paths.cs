@@ -29,9 +29,12 @@ public sealed partial class NavMeshData
         if (start < 0) return NavMeshPathStatus.Invalid;
         var goal = Nearest(to, reach, out var goalPoint, out _);
         if (goal < 0) return NavMeshPathStatus.Invalid;
+        // No walk leads to another region: head for the point of this one nearest the target instead of searching it all.
+        var reachable = region[start] == region[goal];
+        if (!reachable) goal = NearestInRegion(region[start], to);
 
         var end = Search(start, goal);
-        var complete = end == goal;
+        var complete = reachable && end == goal;
         var endPoint = complete ? goalPoint : Point(end);
         route.Clear();
         for (var s = end; s != start; s = cameFrom[s]) route.Add(s);
@@ -39,6 +42,23 @@ public sealed partial class NavMeshData
         route.Reverse();
         Straighten(startPoint, endPoint, corners);
         return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+    }
+
+    int NearestInRegion(int id, Vector3 target)
+    {
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        for (var s = 0; s < spanY.Length; s++)
+        {
+            if (region[s] != id || !Passable(s)) continue;
+            var d = Vector3.DistanceSquared(Point(s), target);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = s;
+            }
+        }
+        return best;
     }
 
     /// <summary>Runs A* and returns the goal, or the explored span nearest to it when it cannot be reached.</summary>

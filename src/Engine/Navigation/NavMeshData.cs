@@ -21,6 +21,8 @@ public sealed partial class NavMeshData
     readonly int[] links;
     readonly bool[] open;
     readonly int[] blockers;
+    // Connected groups of open spans, ignoring moving obstacles: no walk leads from one to another.
+    readonly int[] region;
 
     internal NavMeshData(Runtime runtime, Bounds bounds, float cellSize, int width, int depth, float agentRadius,
         float agentHeight, float maxStep, int[] columnStart, float[] spanY, int[] links, bool[] open)
@@ -44,6 +46,7 @@ public sealed partial class NavMeshData
         var walkable = 0;
         foreach (var o in open) if (o) walkable++;
         WalkableCount = walkable;
+        region = Regions();
     }
 
     public Bounds Bounds { get; }
@@ -103,6 +106,28 @@ public sealed partial class NavMeshData
     }
 
     // ---- grid ----
+
+    int[] Regions()
+    {
+        var ids = new int[spanY.Length];
+        var stack = new Stack<int>();
+        var next = 0;
+        for (var s = 0; s < spanY.Length; s++)
+        {
+            if (!open[s] || ids[s] != 0) continue;
+            ids[s] = ++next;
+            stack.Push(s);
+            while (stack.TryPop(out var c))
+                for (var d = 0; d < 4; d++)
+                {
+                    var n = Link(c, d);
+                    if (n < 0 || !open[n] || ids[n] != 0) continue;
+                    ids[n] = next;
+                    stack.Push(n);
+                }
+        }
+        return ids;
+    }
 
     bool Passable(int span) => open[span] && blockers[span] == 0;
 

@@ -31,6 +31,11 @@ internal readonly struct Shape
     public static Shape Capsule(Vector3 a, Vector3 b, float radius) =>
         new(ShapeKind.Capsule, (a + b) * 0.5f, Quaternion.Identity, Vector3.Zero, a, b, radius);
 
+    /// <summary>Exactly the same geometry, field by field.</summary>
+    public bool SameAs(in Shape other) =>
+        Kind == other.Kind && Center == other.Center && Rotation == other.Rotation && Extents == other.Extents &&
+        A == other.A && B == other.B && Radius == other.Radius;
+
     public Shape Moved(Vector3 delta) => Kind == ShapeKind.Box
         ? Box(Center + delta, Rotation, Extents)
         : Capsule(A + delta, B + delta, Radius);

@@ -150,6 +150,7 @@ public class NavMeshTests
                 Box(s, "step" + i, new Vector3(1 + (i - 0.5f) * 0.3f, i * 0.1f, -5), new Vector3(0.3f, i * 0.2f, 2));
             Box(s, "landing", new Vector3(3.7f, 0.5f, -5), new Vector3(2.4f, 1, 4));
             Box(s, "table", new Vector3(-3, 0.4f, 5), new Vector3(1.6f, 0.8f, 1));
+            Box(s, "stage", new Vector3(2.5f, 0.75f, 6), new Vector3(4.8f, 1.5f, 3));
         });
         var data = Data(w);
         var corners = new List<Vector3>();
@@ -157,5 +158,33 @@ public class NavMeshTests
         Assert.Equal(1f, corners[^1].Y, 0.01f);
         AssertWalkable(w, corners);
         Assert.False(data.IsOnNavMesh(new Vector3(-3, 0.8f, 5), 0.1f));
+
+        // The stage has no stairs: the way ends on the floor in front of it.
+        Assert.True(data.IsOnNavMesh(new Vector3(2.5f, 1.5f, 6)));
+        OpenDoor(w, true);
+        Assert.Equal(NavMeshPathStatus.Partial, data.FindPath(new Vector3(-2, 0, -5), new Vector3(2.5f, 1.5f, 6), corners));
+        Assert.Equal(0f, corners[^1].Y);
+        Assert.InRange(corners[^1].Z, 3.5f, 4.5f);
+        AssertWalkable(w, corners);
+    }
+
+    [Fact]
+    public void Reloading_a_scene_bakes_again_unless_its_static_geometry_is_the_same()
+    {
+        var chestX = -2f;
+        using var w = House(s => Box(s, "chest", new Vector3(chestX, 0.5f, -5), Vector3.One));
+        Assert.False(Data(w).IsOnNavMesh(new Vector3(-2, 0, -5)));
+        Assert.True(Data(w).IsOnNavMesh(new Vector3(2, 0, -5)));
+
+        chestX = 2;
+        w.Runtime.Scenes.LoadNow("t");
+        Assert.True(Data(w).IsOnNavMesh(new Vector3(-2, 0, -5)));
+        Assert.False(Data(w).IsOnNavMesh(new Vector3(2, 0, -5)));
+
+        // The same house again: the door of this load is tracked, not the one of the first load.
+        w.Runtime.Scenes.LoadNow("t");
+        Assert.Equal(NavMeshPathStatus.Partial, Data(w).FindPath(new Vector3(-3, 0, -5), new Vector3(-3, 0, 5), new List<Vector3>()));
+        OpenDoor(w, true);
+        Assert.Equal(NavMeshPathStatus.Complete, Data(w).FindPath(new Vector3(-3, 0, -5), new Vector3(-3, 0, 5), new List<Vector3>()));
     }
 }
