@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hollowden.Engine;
 
 /// <summary>What a clip track drives on its target object.</summary>
-public enum AnimProperty { LocalPosition, LocalEuler, LocalScale, CanvasAlpha, ImageAlpha, Active }
+public enum AnimProperty { LocalPosition, LocalEuler, LocalScale, CanvasAlpha, ImageAlpha, Active, InnerGlow }
 
 /// <summary>One animated property of the animator's object or of a child found by path.</summary>
 public sealed record AnimTrack(string Path, AnimProperty Property, (float time, Vector3 value)[] Keys)

@@ -115,6 +115,9 @@ public sealed class Animator : ToggleComponent
                 case AnimProperty.ImageAlpha:
                     if (target.SceneObject.GetComponent<Graphic>() is { } gr) gr.Color = gr.Color with { W = v.X };
                     break;
+                case AnimProperty.InnerGlow:
+                    if (target.SceneObject.GetComponent<OutlineHighlight>() is { } h) h.InnerGlowStrength = v.X;
+                    break;
                 case AnimProperty.Active:
                     target.SceneObject.SetActive(v.X > 0.5f);
                     break;
