@@ -164,12 +164,26 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        Snapshot();
+        if (AnyFalling()) Snapshot();
         SimulateBodies(dt);
         triggers.Tick();
     }
 
-    internal void SceneUnloaded() => triggers.Clear();
+    bool AnyFalling()
+    {
+        var bodies = runtime.All<Rigidbody>();
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic && bodies[i].SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    internal void SceneUnloaded()
+    {
+        triggers.Clear();
+        solids.Clear();
+        solidShapes.Clear();
+        solidBodies.Clear();
+    }
 
     void Snapshot()
     {
