@@ -14,10 +14,6 @@ public static partial class GameplayScene
     static readonly Vector3 capsuleCenter = new(0, 0.1f, 0);
     const float capsuleRadius = 0.09f;
 
-    /// <summary>Where a run starts, and which way the player faces (degrees about up).</summary>
-    public static readonly Vector3 PlayerStart = new(50f, FeetBelowOrigin + 0.01f, 95f);
-    public const float PlayerStartYaw = 0f;
-
     /// <summary>How far the standing capsule's bottom lies below the player's origin, in metres.</summary>
     public const float FeetBelowOrigin = (hiding.StandingHeight / 2 - 0.1f) * PlayerScale;
 
@@ -27,8 +23,9 @@ public static partial class GameplayScene
         player.Tag = "Player";
         player.Layer = Layers.Player;
         player.Transform.LocalScale = new Vector3(PlayerScale);
-        player.Transform.Position = PlayerStart;
-        player.Transform.Rotation = MathX.Euler(0, PlayerStartYaw, 0);
+        // Standing on the floor of the house's start, a hair above it.
+        player.Transform.Position = HouseLayout.PlayerStart + new Vector3(0, FeetBelowOrigin + 0.01f, 0);
+        player.Transform.Rotation = MathX.Euler(0, HouseLayout.PlayerStartYaw, 0);
 
         var controller = player.AddComponent<CharacterController>();
         controller.Height = hiding.StandingHeight;
@@ -99,9 +96,9 @@ public static partial class GameplayScene
     static Joystick Joystick(Scene scene, SceneObject hud)
     {
         var background = Ui.Image(scene, "joystick", hud, Ui.BottomLeft, new Vector2(110, -90), new Vector2(320, 320),
-            new Vector4(0.16f, 0.16f, 0.18f, 1f), "joystickBackground");
+            new Vector4(0.8f, 0.8f, 0.85f, 1f), "joystickBackground");
         var handle = Ui.Image(scene, "joystickHandle", background.SceneObject, Ui.Center, Vector2.Zero, new Vector2(140, 140),
-            new Vector4(0.55f, 0.55f, 0.58f, 1f), "joystickHandle");
+            new Vector4(0.92f, 0.92f, 0.95f, 1f), "joystickHandle");
         var joystick = background.SceneObject.AddComponent<Joystick>();
         joystick.Background = background;
         joystick.Handle = handle;
