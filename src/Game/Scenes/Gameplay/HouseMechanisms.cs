@@ -79,6 +79,7 @@ static class HouseMechanisms
         var pipe = kit.Group("gasPipe", new Vector3(104, 2.7f, 99.7f));
         kit.Piece(pipe.Transform, Vector3.Zero, new Vector3(0.14f, 13.6f, 0.14f), kit.M.Rust, MeshShape.Cylinder, isStatic: true, euler: new Vector3(0, 0, 90));
         kit.Sound("audioGas", pipe.Transform, SoundNames.Gas, loop: true, playOnAwake: true, range: 14);
+        kit.Sound("audioGasScreamer", pipe.Transform, SoundNames.Boom, range: 40);
         for (var i = 1; i <= 3; i++)
         {
             var smoke = kit.Named($"smokeParticleSystem{i}", new Vector3(96 + i * 4, 0.6f, 97.5f));
