@@ -1,0 +1,269 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Hollowden.Game.Audio;
+using Hollowden.Game.Texts;
+using static Hollowden.Game.Texts.PanelTexts;
+
+namespace Hollowden.Game.Scenes.Gameplay;
+
+public static partial class GameplayScene
+{
+    /// <summary>
+    /// The screens of a run: the loading panel, the title card, the intro, the pause button and panel,
+    /// the ending, the review prompt; and the scene's sound switch and the highlighting.
+    /// </summary>
+    static partial void BuildFlow(Scene scene, SceneObject hud)
+    {
+        var loadingPanel = FlowScreens.LoadingPanel(scene);
+        // Above the HUD and the reading panel; drawn in the order built, the ending last.
+        var screens = Ui.Canvas(scene, "screensCanvas", 30);
+        FlowScreens.TitleCard(scene, screens);
+        FlowScreens.Intro(scene, screens);
+        var pauseButton = FlowScreens.PauseButton(scene, hud);
+        var ending = scene.Create("escape");
+        FlowScreens.Pause(scene, screens, pauseButton, loadingPanel, ending);
+        FlowScreens.Review(scene, screens);
+        FlowScreens.Ending(scene, hud, screens, ending, pauseButton, loadingPanel);
+        scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
+        FlowScreens.Highlighting(scene);
+    }
+}
+
+/// <summary>The flow's panels and behaviours, laid out on the 1920x1080 reference canvas.</summary>
+static class FlowScreens
+{
+    static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
+    static readonly Vector4 darkInk = new(0.12f, 0.1f, 0.1f, 1);
+    static readonly Vector4 black = new(0, 0, 0, 1);
+    static readonly Vector4 shade = new(0, 0, 0, 0.72f);
+    static readonly Vector4 card = new(0.08f, 0.07f, 0.07f, 0.97f);
+    static readonly Vector4 plate = new(0.06f, 0.06f, 0.07f, 0.8f);
+    static readonly Vector4 blood = new(0.5f, 0.04f, 0.04f, 0.95f);
+    static readonly Vector4 gold = new(0.85f, 0.64f, 0.2f, 1);
+    static readonly Vector4 titleRed = new(0.75f, 0.1f, 0.08f, 1);
+
+    /// <summary>The black panel that closes a leaving scene ("sceneEndsTrigger") and opens a new one ("sceneStartsTrigger").</summary>
+    public static SceneObject LoadingPanel(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "loadingCanvas", 40);
+        var panel = Ui.Panel(scene, "loadingPanel", canvas, black);
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Idle")
+            .OnTrigger("sceneEndsTrigger", "Closing", AnimClip.Fade("sceneEnds", 1.2f, 0, 1))
+            .OnTrigger("sceneStartsTrigger", "Opening", AnimClip.Fade("sceneStarts", 1.2f, 1, 0));
+        animator.UnscaledTime = true;
+        Ui.Label(scene, "loadingText", panel, Ui.BottomRight, new Vector2(-80, -60), new Vector2(500, 80), Loading, 44, TextAlign.Right).Color = ink;
+        panel.SetActive(false);
+        scene.Create("loading").AddComponent<loading>().loadingPanel = panel;
+        return panel;
+    }
+
+    /// <summary>The house's name over the view for a few seconds at every start; it fades out and switches itself off.</summary>
+    public static void TitleCard(Scene scene, SceneObject screens)
+    {
+        var titleCard = Ui.Fill(scene, "beginningPreview", screens);
+        titleCard.AddComponent<CanvasGroup>().Alpha = 0;
+        Ui.Image(scene, "beginningPreviewBand", titleCard, Ui.Center, new Vector2(0, -60), new Vector2(1920, 300), shade).RaycastTarget = false;
+        var title = Ui.Label(scene, "beginningPreviewTitle", titleCard, Ui.Center, new Vector2(0, -60), new Vector2(1600, 220), IntroTexts.TitleCard, 150);
+        title.Color = titleRed;
+        title.Bold = true;
+        var shown = new AnimClip("beginningPreviewShow", 3.4f,
+            new AnimTrack("", AnimProperty.CanvasAlpha, [(0f, Vector3.Zero), (0.8f, Vector3.UnitX), (2.6f, Vector3.UnitX), (3.4f, Vector3.Zero)]),
+            new AnimTrack("", AnimProperty.Active, [(0f, Vector3.One), (3.39f, Vector3.One), (3.4f, Vector3.Zero)]));
+        titleCard.AddComponent<Animator>().Controller = new AnimatorController("Idle").OnTrigger("beginningPreviewShowTrigger", "Shown", shown);
+        titleCard.SetActive(false);
+
+        var b = scene.Create("beginningPreviewShowing").AddComponent<beginningPreviewShowing>();
+        b.beginningPreview = titleCard;
+        b.objectives = SceneLookup.Named(scene, "objectives");
+    }
+
+    /// <summary>The headphones notice and the intro panel with its eleven lines, their voices and Skip.</summary>
+    public static void Intro(Scene scene, SceneObject screens)
+    {
+        var p = scene.Create("preview").AddComponent<preview>();
+
+        var headphones = Ui.Panel(scene, "headphonesPanel", screens, black);
+        headphones.AddComponent<Animator>().Controller = new AnimatorController("Idle")
+            .OnTrigger("headphonesPanelAppearTrigger", "Shown", AnimClip.Fade("headphonesPanelAppear", 0.6f, 0, 1));
+        Ui.Label(scene, "headphonesText", headphones, Ui.Center, Vector2.Zero, new Vector2(1400, 300), IntroTexts.Headphones, 56).Color = ink;
+        headphones.SetActive(false);
+        p.headphonesPanel = headphones;
+
+        // Shown whenever it is switched on (the intro may switch it on again after a skip); hidden by its trigger.
+        var panel = Ui.Panel(scene, "previewPanel", screens, black);
+        var panelAnimator = panel.AddComponent<Animator>();
+        panelAnimator.Controller = new AnimatorController("Open")
+            .Add(new AnimState("Open", AnimClip.Fade("previewPanelOpen", 0.1f, 1, 1)))
+            .OnTrigger("previewPanelHideTrigger", "Hidden", AnimClip.Fade("previewPanelHide", 0.45f, 1, 0));
+        panelAnimator.UnscaledTime = true;
+        p.previewPanel = panel;
+
+        var lines = new SceneObject[IntroTexts.Lines.Count];
+        var voices = new AudioSource[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var n = i + 1;
+            voices[i] = scene.Create($"text{n}audio", p.Transform).AddComponent<AudioSource>();
+            voices[i].Clip = SoundBank.Voice(IntroTexts.Lines[i].Clip, scene.Runtime.Log);
+            lines[i] = IntroLine(scene, panel, n, IntroTexts.Lines[i].Text, voices[i].Clip!.Length);
+        }
+        (p.text1, p.text2, p.text3, p.text4, p.text5, p.text6, p.text7, p.text8, p.text9, p.text10, p.text11) =
+            (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5], lines[6], lines[7], lines[8], lines[9], lines[10]);
+        (p.text1audio, p.text2audio, p.text3audio, p.text4audio, p.text5audio, p.text6audio, p.text7audio, p.text8audio,
+            p.text9audio, p.text10audio, p.text11audio) =
+            (voices[0], voices[1], voices[2], voices[3], voices[4], voices[5], voices[6], voices[7], voices[8], voices[9], voices[10]);
+
+        p.skipButton = Ui.Button(scene, "skipButton", panel, Ui.BottomRight, new Vector2(-80, -70), new Vector2(260, 100), IntroTexts.Skip, color: plate);
+        panel.SetActive(false);
+    }
+
+    /// <summary>One intro line: it fades in as its voice starts and out as the voice ends, so each line stands alone.</summary>
+    static SceneObject IntroLine(Scene scene, SceneObject panel, int n, string text, float voiceSeconds)
+    {
+        var label = Ui.Label(scene, $"text{n}", panel, Ui.Center, new Vector2(0, -40), new Vector2(1500, 320), text, 60);
+        label.Color = ink;
+        var line = label.SceneObject;
+        line.AddComponent<CanvasGroup>().Alpha = 0;
+        var length = MathF.Max(voiceSeconds, 1.5f);
+        var shown = new AnimClip($"text{n}appear", length,
+            new AnimTrack("", AnimProperty.CanvasAlpha, [(0f, Vector3.Zero), (0.5f, Vector3.UnitX), (length - 0.4f, Vector3.UnitX), (length, Vector3.Zero)]));
+        line.AddComponent<Animator>().Controller = new AnimatorController("Idle").OnTrigger($"text{n}appearTrigger", "Shown", shown);
+        line.SetActive(false);
+        return line;
+    }
+
+    /// <summary>The pause button, beside the hints button.</summary>
+    public static Button PauseButton(Scene scene, SceneObject hud) =>
+        Ui.Button(scene, "pauseButton", hud, Ui.TopRight, new Vector2(-180, 210), new Vector2(120, 120), sprite: "pause", color: plate);
+
+    public static void Pause(Scene scene, SceneObject screens, Button pauseButton, SceneObject loadingPanel, SceneObject ending)
+    {
+        var panel = Ui.Panel(scene, "pausePanel", screens, shade);
+        Ui.PanelAnimator(panel, "pausePanelAppearTrigger", "pausePanelHideTrigger", 0.25f);
+        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 680), card).SceneObject;
+        Ui.Label(scene, "pauseTitle", sheet, Ui.Top, new Vector2(0, 60), new Vector2(800, 110), PausePanel.Title, 84).Color = ink;
+        var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 200), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
+        secrets.Color = gold;
+
+        var p = scene.Create("pause").AddComponent<pause>();
+        p.pauseButton = pauseButton;
+        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: plate, fontSize: 50);
+        p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
+        p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: plate);
+        p.pausePanel = panel;
+        p.loadingPanel = loadingPanel;
+        p.secretsText = secrets;
+        p.escape = ending;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The rate-the-game prompt: five stars, "not now", and the thank-you card over it.</summary>
+    public static void Review(Scene scene, SceneObject screens)
+    {
+        var panel = Ui.Panel(scene, "reviewPanel", screens, shade);
+        var sheet = Ui.Image(scene, "reviewCard", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620), card).SceneObject;
+        Ui.Label(scene, "reviewTitle", sheet, Ui.Top, new Vector2(0, 50), new Vector2(1000, 100), ReviewPanel.Title, 64).Color = ink;
+        Ui.Label(scene, "reviewInfo", sheet, Ui.Top, new Vector2(0, 160), new Vector2(1000, 70), ReviewPanel.Info, 40).Color = ink;
+
+        var r = scene.Create("review").AddComponent<review>();
+        Button Star(int n) => Ui.Button(scene, $"reviewStar{n}", sheet, Ui.Top, new Vector2((n - 3) * 180, 320), new Vector2(140, 140),
+            n.ToString(), color: gold, fontSize: 64);
+        (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
+        r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: plate);
+
+        var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
+        thanks.AddComponent<Image>().Color = card;
+        thanks.AddComponent<CanvasGroup>().Alpha = 0;
+        thanks.AddComponent<Animator>().Controller = new AnimatorController("Idle")
+            .OnTrigger("thanksPanelAppearTrigger", "Shown", AnimClip.Fade("thanksPanelAppear", 0.3f, 0, 1));
+        Ui.Label(scene, "thanksText", thanks, Ui.Center, Vector2.Zero, new Vector2(1000, 140), ReviewPanel.Thanks, 80).Color = gold;
+        thanks.SetActive(false);
+
+        r.reviewPanel = panel;
+        r.thanksPanel = thanks;
+        panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// The ending: the white-out, then the results on a pale panel over it, one line a second, and the
+    /// two buttons. The turn goes to the light outside the main doors.
+    /// </summary>
+    public static void Ending(Scene scene, SceneObject hud, SceneObject screens, SceneObject ending, Button pauseButton, SceneObject loadingPanel)
+    {
+        var white = Ui.Panel(scene, "escapeWhitePanel", screens, Vector4.One);
+        white.GetComponent<CanvasGroup>()!.Alpha = 0;
+        white.AddComponent<Animator>().Controller = new AnimatorController("Idle")
+            .OnTrigger("escapeWhitePanelShowTrigger", "Shown", AnimClip.Fade("escapeWhitePanelShow", 4.5f, 0, 1));
+        white.SetActive(false);
+
+        var panel = Ui.Panel(scene, "escapedPanel", screens, new Vector4(0.96f, 0.95f, 0.92f, 1));
+        var title = Ui.Label(scene, "escapedTitle", panel, Ui.Top, new Vector2(0, 140), new Vector2(1600, 120), EscapePanel.Title, 90);
+        title.Color = titleRed;
+        title.Bold = true;
+        TextLabel Result(string name, float y, float size, bool bold = false)
+        {
+            var label = Ui.Label(scene, name, panel, Ui.Top, new Vector2(0, y), new Vector2(1400, size * 1.5f), "", size);
+            label.Color = darkInk;
+            label.Bold = bold;
+            label.SceneObject.SetActive(false);
+            return label;
+        }
+        var e = ending.AddComponent<escape>();
+        e.rankText = Result("rankText", 320, 130, bold: true);
+        e.time = Result("time", 560, 60);
+        e.secrets = Result("secrets", 660, 60);
+        e.rateButton = Ui.Button(scene, "rateButton", panel, Ui.Bottom, new Vector2(-320, -130), new Vector2(560, 130), EscapePanel.Rate, color: gold, fontSize: 52);
+        e.restartButton = Ui.Button(scene, "escapeRestartButton", panel, Ui.Bottom, new Vector2(320, -130), new Vector2(560, 130), EscapePanel.Restart, color: blood, fontSize: 52);
+        e.rateButton.SceneObject.SetActive(false);
+        e.restartButton.SceneObject.SetActive(false);
+        panel.SetActive(false);
+
+        SceneObject? Named(string name) => SceneLookup.TryNamed(scene, name);
+        e.escapeWhitePanel = white;
+        e.joystick = Named("joystick")!.GetComponent<Image>()!;
+        e.joystickHandle = Named("joystickHandle")!.GetComponent<Image>()!;
+        e.battery = hud.Transform.Find("battery")!.SceneObject;
+        e.hintsButton = Named("hintsButton")!.GetComponent<Button>()!;
+        e.pauseButton = pauseButton;
+        e.focusPreview = Named("focusPreview")!;
+        e.mainVC = Named("mainVC")!;
+        e.lookingPoint = Named("lookingPoint")?.Transform!;
+        e.audioEscapeLight = Named("audioEscapeLight")?.GetComponent<AudioSource>()!;
+        var music = scene.Create("audioEscape", ending.Transform).AddComponent<AudioSource>();
+        music.Clip = SoundBank.Get(SoundNames.Escape);
+        e.audioEscape = music;
+        e.loadingPanel = loadingPanel;
+        e.escapedPanel = panel;
+        e.monsterVendigo = Named("monsterVendigo")!;
+    }
+
+    /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>
+    sealed record Marked(string name, int index, Action<highlighting, SceneObject?> field);
+
+    static readonly Marked[] marked =
+    [
+        new("paper1", 0, (h, o) => h.paper1 = o), new("paper2", 0, (h, o) => h.paper2 = o), new("paper3", 0, (h, o) => h.paper3 = o),
+        new("paper4", 0, (h, o) => h.paper4 = o), new("paper5", 0, (h, o) => h.paper5 = o), new("paper6", 0, (h, o) => h.paper6 = o),
+        new("paper7", 0, (h, o) => h.paper7 = o),
+        new("secret", 0, (h, o) => h.secret1 = o), new("secret", 1, (h, o) => h.secret2 = o), new("secret", 2, (h, o) => h.secret3 = o),
+        new("secret", 3, (h, o) => h.secret4 = o), new("secret", 4, (h, o) => h.secret5 = o),
+        new("battery", 0, (h, o) => h.battery1 = o), new("battery", 1, (h, o) => h.battery2 = o), new("battery", 2, (h, o) => h.battery3 = o),
+        new("mainKey1", 0, (h, o) => h.mainKey1 = o), new("mainKey2", 0, (h, o) => h.mainKey2 = o), new("mainKey3", 0, (h, o) => h.mainKey3 = o),
+        new("mainKey4", 0, (h, o) => h.mainKey4 = o), new("leverHandle", 0, (h, o) => h.leverHandle = o), new("crowbar", 0, (h, o) => h.crowbar = o),
+        new("chainsaw", 0, (h, o) => h.chainsaw = o), new("toy", 0, (h, o) => h.toy = o), new("diary", 0, (h, o) => h.diary = o),
+        new("fuse", 0, (h, o) => h.fuse = o),
+    ];
+
+    public static void Highlighting(Scene scene)
+    {
+        var h = scene.Create("highlighting").AddComponent<highlighting>();
+        h.player = SceneLookup.Named(scene, "player");
+        foreach (var m in marked)
+        {
+            // World objects only: the HUD has a "battery" too.
+            var namesakes = scene.Objects.Where(o => o.Name == m.name && o.GetComponent<OutlineHighlight>() != null).ToList();
+            m.field(h, m.index < namesakes.Count ? namesakes[m.index] : null);
+        }
+    }
+}
