@@ -9,8 +9,8 @@ namespace Hollowden.Game.Scenes.Gameplay;
 /// </summary>
 public static partial class GameplayScene
 {
-    /// <summary>The ground floor and the upper floor with head room above; the outside is left to the player.</summary>
-    static readonly Bounds NavigationArea = Bounds.FromMinMax(new Vector3(39.5f, -0.5f, 87.5f), new Vector3(110.5f, HouseLayout.UpperFloor + 3f, 136.5f));
+    /// <summary>The ground floor with the porch, and the upper floor with head room above.</summary>
+    static readonly Bounds NavigationArea = Bounds.FromMinMax(new Vector3(39.5f, -0.5f, 79.5f), new Vector3(110.5f, HouseLayout.UpperFloor + 3f, 136.5f));
 
     static partial void BuildHouse(Scene scene)
     {

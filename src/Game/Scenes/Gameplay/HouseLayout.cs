@@ -42,7 +42,7 @@ static class HouseLayout
     public const float WallHeight = 3.2f;
     public const float WallThickness = 0.12f;
     public const float UpperFloor = 10f;
-    public const float DoorWidth = 1.2f;
+    public const float DoorWidth = 1.3f;
     public const float DoorHeight = 2.2f;
 
     /// <summary>Where the player wakes: the bedroom, facing the nightstand with the flashlight.</summary>
@@ -132,11 +132,4 @@ static class HouseLayout
 
     /// <summary>The second trigger the upper door answers: the monster throws it wide for the final chase.</summary>
     public const string DoorUpperChaseTrigger = West;
-
-    public static Room RoomAt(Vector3 p)
-    {
-        foreach (var r in Rooms)
-            if (r.Walls && r.Area.Contains(p.X, p.Z) && MathF.Abs(p.Y - r.Floor) < 2f) return r;
-        throw new ArgumentException($"No room at {p}.");
-    }
 }

@@ -17,6 +17,8 @@ static class HouseLift
         var platform = kit.Named("liftPlatform", new Vector3(shaft.Center.X, HouseLayout.UpperFloor, shaft.Center.Y));
         var t = platform.Transform;
         HouseKit.Box(platform, new Vector3(3.7f, 0.2f, 3.7f), new Vector3(0, -0.1f, 0));
+        // The platform moves, so the monster's grid must not bake it in at the top of the shaft.
+        platform.AddComponent<NavMeshObstacle>();
         kit.Piece(t, new Vector3(0, -0.1f, 0), new Vector3(3.7f, 0.2f, 3.7f), kit.M.Metal);
         kit.Piece(t, new Vector3(0, 0.6f, -1.7f), new Vector3(0.12f, 1.2f, 0.12f), kit.M.Metal);
         kit.Piece(t, new Vector3(0, 1.25f, -1.66f), new Vector3(0.4f, 0.3f, 0.06f), kit.M.Black);

@@ -116,6 +116,8 @@ static class HouseMechanisms
         var padlock = kit.Named("chainsDoor23", new Vector3(79, 1.15f, z - 0.03f), 180);
         kit.Piece(padlock.Transform, Vector3.Zero, new Vector3(0.16f, 0.18f, 0.07f), kit.M.Metal);
         HouseKit.Box(padlock, new Vector3(0.3f, 0.3f, 0.16f));
+        // Until the chains are cut the padlock bars the doorway; the monster's grid opens when its collider goes.
+        padlock.AddComponent<NavMeshObstacle>();
         HouseKit.Animate(padlock, HouseAnimations.One("chainsawActivatesTrigger", HouseAnimations.Path("saw", AnimProperty.LocalEuler, "",
             (0f, new Vector3(0, 180, 0)), (0.1f, new Vector3(0, 180, 6)), (0.2f, new Vector3(0, 180, -6)), (0.3f, new Vector3(0, 180, 5)),
             (0.4f, new Vector3(0, 180, -5)), (0.6f, new Vector3(0, 180, 0)))));
@@ -185,6 +187,7 @@ static class HouseMechanisms
             kit.Piece(t, new Vector3(x, 0.04f, z), new Vector3(0.07f, 0.02f, 0.07f), kit.M.Black, MeshShape.Cylinder, euler: new Vector3(0, 0, 90));
         }
         HouseKit.Box(cart, new Vector3(0.9f, 1.4f, 0.5f), new Vector3(0, 0.7f, 0));
+        cart.AddComponent<NavMeshObstacle>();
         HouseKit.Animate(cart, HouseAnimations.One("cartMoveTrigger",
             AnimClip.Move("roll", 1.5f, AnimProperty.LocalPosition, start, start - new Vector3(1.3f, 0, 0))));
         kit.Sound("audioCartMove", t, SoundNames.Cart);

@@ -151,6 +151,7 @@ static class HouseScares
                 if (s < 4) kit.Piece(t, new Vector3(0.1f * (s % 2), 0.19f + s * 0.535f, 0.02f), new Vector3(1.5f, 0.26f, 0.28f), kit.M.Book);
             }
             HouseKit.Box(shelf, new Vector3(1.8f, 2.2f, 0.4f), new Vector3(0, 1.1f, 0));
+            shelf.AddComponent<NavMeshObstacle>();
             var delay = (i - 1) * 0.25f;
             var out1 = rest - new Vector3(0, 0, 0.35f);
             HouseKit.Animate(shelf, HouseAnimations.One($"shelve{i}moveTrigger", new AnimClip("lurch", delay + 0.8f,
