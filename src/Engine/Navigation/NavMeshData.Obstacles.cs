@@ -71,6 +71,7 @@ public sealed partial class NavMeshData
             if (live == o.Live && (!live || SameShape(shape, o.Shape))) continue;
             foreach (var s in o.Closed) blockers[s]--;
             o.Closed.Clear();
+            groupsStale = true;
             o.Live = live;
             o.Shape = shape;
             if (live) Close(o);

@@ -29,9 +29,11 @@ public sealed partial class NavMeshData
         if (start < 0) return NavMeshPathStatus.Invalid;
         var goal = Nearest(to, reach, out var goalPoint, out _);
         if (goal < 0) return NavMeshPathStatus.Invalid;
-        // No walk leads to another region: head for the point of this one nearest the target instead of searching it all.
-        var reachable = region[start] == region[goal];
-        if (!reachable) goal = NearestInRegion(region[start], to);
+        // No walk leads out of the start's group (closed doors, other floors): head for the point of the
+        // group nearest the target rather than searching all of it.
+        UpdateGroups();
+        var reachable = group[start] == group[goal];
+        if (!reachable) goal = NearestInGroup(group[start], to);
 
         var end = Search(start, goal);
         var complete = reachable && end == goal;
@@ -42,23 +44,6 @@ public sealed partial class NavMeshData
         route.Reverse();
         Straighten(startPoint, endPoint, corners);
         return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
-    }
-
-    int NearestInRegion(int id, Vector3 target)
-    {
-        var best = -1;
-        var bestDistance = float.PositiveInfinity;
-        for (var s = 0; s < spanY.Length; s++)
-        {
-            if (region[s] != id || !Passable(s)) continue;
-            var d = Vector3.DistanceSquared(Point(s), target);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = s;
-            }
-        }
-        return best;
     }
 
     /// <summary>Runs A* and returns the goal, or the explored span nearest to it when it cannot be reached.</summary>
@@ -119,10 +104,9 @@ public sealed partial class NavMeshData
     // Octile distance plus the climb: never more than the cost of any walk there.
     float Estimate(int span, Vector3 goal)
     {
-        var p = Point(span);
-        var dx = MathF.Abs(p.X - goal.X);
-        var dz = MathF.Abs(p.Z - goal.Z);
-        return MathF.Max(dx, dz) + (Sqrt2 - 1) * MathF.Min(dx, dz) + MathF.Abs(p.Y - goal.Y);
+        var dx = MathF.Abs(spanX[span] - goal.X);
+        var dz = MathF.Abs(spanZ[span] - goal.Z);
+        return MathF.Max(dx, dz) + (Sqrt2 - 1) * MathF.Min(dx, dz) + MathF.Abs(spanY[span] - goal.Y);
     }
 
     /// <summary>Keeps only the corners of the route that the walk between their neighbours cannot skip.</summary>

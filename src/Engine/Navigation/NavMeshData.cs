@@ -16,13 +16,11 @@ public sealed partial class NavMeshData
 
     readonly Runtime runtime;
     readonly int[] columnStart;
-    readonly float[] spanY;
+    readonly float[] spanX, spanY, spanZ;
     readonly int[] spanColumn;
     readonly int[] links;
     readonly bool[] open;
     readonly int[] blockers;
-    // Connected groups of open spans, ignoring moving obstacles: no walk leads from one to another.
-    readonly int[] region;
 
     internal NavMeshData(Runtime runtime, Bounds bounds, float cellSize, int width, int depth, float agentRadius,
         float agentHeight, float maxStep, int[] columnStart, float[] spanY, int[] links, bool[] open)
@@ -41,12 +39,20 @@ public sealed partial class NavMeshData
         this.open = open;
         blockers = new int[spanY.Length];
         spanColumn = new int[spanY.Length];
+        spanX = new float[spanY.Length];
+        spanZ = new float[spanY.Length];
         for (var c = 0; c < width * depth; c++)
-            for (var s = columnStart[c]; s < columnStart[c + 1]; s++) spanColumn[s] = c;
+            for (var s = columnStart[c]; s < columnStart[c + 1]; s++)
+            {
+                spanColumn[s] = c;
+                spanX[s] = bounds.Min.X + (c % width + 0.5f) * cellSize;
+                spanZ[s] = bounds.Min.Z + (c / width + 0.5f) * cellSize;
+            }
         var walkable = 0;
         foreach (var o in open) if (o) walkable++;
         WalkableCount = walkable;
-        region = Regions();
+        group = new int[spanY.Length];
+        groupMembers = new int[spanY.Length];
     }
 
     public Bounds Bounds { get; }
@@ -107,28 +113,6 @@ public sealed partial class NavMeshData
 
     // ---- grid ----
 
-    int[] Regions()
-    {
-        var ids = new int[spanY.Length];
-        var stack = new Stack<int>();
-        var next = 0;
-        for (var s = 0; s < spanY.Length; s++)
-        {
-            if (!open[s] || ids[s] != 0) continue;
-            ids[s] = ++next;
-            stack.Push(s);
-            while (stack.TryPop(out var c))
-                for (var d = 0; d < 4; d++)
-                {
-                    var n = Link(c, d);
-                    if (n < 0 || !open[n] || ids[n] != 0) continue;
-                    ids[n] = next;
-                    stack.Push(n);
-                }
-        }
-        return ids;
-    }
-
     bool Passable(int span) => open[span] && blockers[span] == 0;
 
     int Column(int cx, int cz) => cx < 0 || cz < 0 || cx >= Width || cz >= Depth ? -1 : cz * Width + cx;
@@ -139,11 +123,7 @@ public sealed partial class NavMeshData
         cz = (int)MathF.Floor((p.Z - Bounds.Min.Z) / CellSize);
     }
 
-    Vector3 Point(int span)
-    {
-        var c = spanColumn[span];
-        return new Vector3(Bounds.Min.X + (c % Width + 0.5f) * CellSize, spanY[span], Bounds.Min.Z + (c / Width + 0.5f) * CellSize);
-    }
+    Vector3 Point(int span) => new(spanX[span], spanY[span], spanZ[span]);
 
     /// <summary>The position moved onto the span's floor, kept just inside the span's cell so it maps back to it.</summary>
     Vector3 PointInCell(int span, Vector3 position)
