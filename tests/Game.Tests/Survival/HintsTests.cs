@@ -11,7 +11,7 @@ public class HintsTests
 
     static void Take(SurvivalRun run, IEnumerable<string> names)
     {
-        foreach (var name in names) run.Game.Runtime.Destroy(run.Game.Find(name)!);
+        foreach (var name in names) run.Game.Runtime.Destroy(run.Game.FindIncludingInactive(name)!);
         run.Game.Frame();
     }
 
@@ -51,14 +51,15 @@ public class HintsTests
         Assert.False(run.Active("hintsPanel"));
     }
 
-    /// <summary>Puts the item on the interactable layer this far in front of the eyes.</summary>
+    /// <summary>Puts the item's collider, centred, this far in front of the eyes on the interactable layer.</summary>
     static void InFrontOfTheEyes(SurvivalRun run, string name, float metres)
     {
         var item = run.Game.Find(name)!;
         var eyes = run.Game.Runtime.Cameras.Main!.Transform;
-        item.Transform.Position = eyes.Position + eyes.Forward * metres;
         item.Layer = Layers.Interact;
-        if (item.GetComponentInChildren<Collider>() == null) item.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var collider = item.GetComponentInChildren<Collider>() ?? item.AddComponent<BoxCollider>();
+        var centreOffset = collider.Bounds.Center - item.Transform.Position;
+        item.Transform.Position = eyes.Position + eyes.Forward * metres - centreOffset;
     }
 
     [Fact]
