@@ -10,8 +10,8 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed class SceneLights
 {
-    /// <summary>Brightness per unit of intensity: a full flashlight is 10, a lamp about 5.</summary>
-    public const float SpotUnit = 0.16f, PointUnit = 0.22f, DirectionalUnit = 0.3f;
+    /// <summary>Brightness at the light per unit of intensity: a full flashlight is 10 (2 when empty), a lamp about 0.5 to 1.</summary>
+    public const float SpotUnit = 0.16f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
 
     readonly List<(float Order, ShaderLight Light)> candidates = new();
     readonly List<ShaderLight> chosen = new();

@@ -58,7 +58,7 @@ public static class RenderTestScene
         var lampLight = lamp.SceneObject.AddComponent<Light>();
         lampLight.Type = LightType.Point;
         lampLight.Color = new Vector3(1f, 0.8f, 0.55f);
-        lampLight.Intensity = 5;
+        lampLight.Intensity = 1;
         lampLight.Range = 7;
 
         var dust = scene.Create("dust");
