@@ -67,7 +67,7 @@ public partial class interact
         tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
         escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)?.SceneObject;
         lift ??= Runtime.FindObjectOfType<lift>(includeInactive: true)?.SceneObject;
-        pause ??= Find("pauseButton");
+        pause ??= Runtime.FindIncludingInactive("pauseButton");
     }
 
     // ---- mechanisms that take an item ----
@@ -259,12 +259,12 @@ public partial class interact
     void toyAccessLight(ToyLight l, SceneObject hit)
     {
         audioButtonsToy?.Play();
-        if (hit.GetComponent<MeshRenderer>() is not { } renderer) return;
+        if (hit.GetComponentInChildren<MeshRenderer>() is not { } renderer) return;
         var at = Array.FindIndex(lightCycle, c => MathX.Same(c, renderer.Material.Color));
         if (at < 0) return;
         renderer.Material.Color = lightCycle[(at + 1) % lightCycle.Length];
         if (!MathX.Same(renderer.Material.Color, l.target)) return;
-        if (toyLights.All(t => t.light(this)?.GetComponent<MeshRenderer>() is { } r && MathX.Same(r.Material.Color, t.target)))
+        if (toyLights.All(t => t.light(this)?.GetComponentInChildren<MeshRenderer>() is { } r && MathX.Same(r.Material.Color, t.target)))
         {
             door24canBeOpened = true;
             audioMechanismActivated?.Play();

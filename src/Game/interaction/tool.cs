@@ -143,8 +143,8 @@ public partial class tool : Behaviour
     // The hints, the flashlight, the TV and the pause button are built after the inventory.
     void findingLaterParts()
     {
-        hintsButton ??= Find("hintsButton")?.GetComponent<Button>();
-        pauseButton ??= Find("pauseButton")?.GetComponent<Button>();
+        hintsButton ??= Runtime.FindIncludingInactive("hintsButton")?.GetComponent<Button>();
+        pauseButton ??= Runtime.FindIncludingInactive("pauseButton")?.GetComponent<Button>();
         hints ??= Runtime.FindObjectOfType<hints>(includeInactive: true)?.SceneObject;
         tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
         flashlight ??= Runtime.FindObjectOfType<flashlight>(includeInactive: true)?.SceneObject;
