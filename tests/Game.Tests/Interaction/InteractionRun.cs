@@ -108,14 +108,15 @@ sealed class InteractionRun : IDisposable
         Game.Frame();
     }
 
-    bool ViewIsThePlayers => Game.Runtime.Cameras.Live?.SceneObject == Player.GetComponent<playerLook>()!.mainVC;
+    bool ViewIsThePlayers => Game.Runtime.Cameras.Live?.SceneObject == Player.GetComponent<playerLook>()!.mainVC && !Tool.lookAtTv;
 
     /// <summary>
-    /// Aims at the object, waits for the probe to show the button and taps it. A scare that takes the
-    /// view as the player arrives (the gas corridor has one) is sat out, and the aim taken again.
+    /// Aims at the object, waits for the probe to show the button and taps it. A scare or a look at the TV
+    /// that takes the view (the gas corridor has a scare) is sat out, and the aim taken again.
     /// </summary>
     public void Work(string name)
     {
+        if (!ViewIsThePlayers) Assert.True(Game.RunUntil(() => ViewIsThePlayers, 20), "a scare kept the view");
         Aim(name);
         Tick();
         if (!ViewIsThePlayers)
