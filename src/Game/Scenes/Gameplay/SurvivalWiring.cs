@@ -142,14 +142,18 @@ public static partial class GameplayScene
             PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
         panel.SetActive(false);
 
+        // The mark is a glowing rod standing on the hinted spot, so an item in a drawer or a chest
+        // still shows; the symbol's own scale keeps its size on screen about the same at any distance.
         var symbol = scene.Create("hintingSymbol");
         var mark = scene.Create("hintMark", symbol.Transform);
-        mark.Transform.LocalScale = new Vector3(6f);
+        mark.Transform.LocalPosition = new Vector3(0, 15f, 0);
+        mark.Transform.LocalScale = new Vector3(1.2f, 30f, 1.2f);
         var glow = new Material("hintGlow", new Vector4(1f, 0.85f, 0.2f, 1)) { Emission = new Vector3(1f, 0.8f, 0.2f) };
-        mark.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
-        mark.GetComponent<MeshRenderer>()!.Material = glow;
+        var rod = mark.AddComponent<MeshRenderer>();
+        rod.Shape = MeshShape.Cylinder;
+        rod.Material = glow;
         var distance = scene.Create("distanceHint", symbol.Transform);
-        distance.Transform.LocalPosition = new Vector3(0, 6f, 0);
+        distance.Transform.LocalPosition = new Vector3(0, 33f, 0);
         var distanceText = distance.AddComponent<TextLabel>();
         distanceText.FontSize = 48;
         distanceText.Color = new Vector4(1f, 0.9f, 0.5f, 1);
