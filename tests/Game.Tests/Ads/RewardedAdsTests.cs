@@ -66,7 +66,8 @@ public class RewardedAdsTests
     [Fact]
     public void BackOffIsCappedAtSixtyFourSecondsFromTheSixthFailure()
     {
-        using var run = new SurvivalRun(AdsOptions.NeverFilled);
+        // The menu is the lighter scene for four minutes of retries; the ads object is the same.
+        using var run = new SurvivalRun(AdsOptions.NeverFilled, scene: "menu");
         var recorder = new RetryRecorder(run);
         recorder.RunUntil(8);
         recorder.AssertDelays(2, 4, 8, 16, 32, 64, 64, 64);
