@@ -11,11 +11,12 @@ public static partial class GameplayScene
 
     // The capsule sits a little above the object's origin, so the camera (0.3 up) is at eye height
     // standing (1.53 m of 1.7 m) and crouched (0.77 m of 0.85 m).
-    static readonly Vector3 capsuleCenter = new(0, 0.1f, 0);
+    const float capsuleLift = 0.1f;
+    static readonly Vector3 capsuleCenter = new(0, capsuleLift, 0);
     const float capsuleRadius = 0.09f;
 
     /// <summary>How far the standing capsule's bottom lies below the player's origin, in metres.</summary>
-    public const float FeetBelowOrigin = (hiding.StandingHeight / 2 - 0.1f) * PlayerScale;
+    public const float FeetBelowOrigin = (hiding.StandingHeight / 2 - capsuleLift) * PlayerScale;
 
     static partial void BuildPlayer(Scene scene, SceneObject hud)
     {
@@ -34,7 +35,7 @@ public static partial class GameplayScene
         controller.StepOffset = 0.09f;
         controller.SkinWidth = 0.01f;
 
-        var groundCheck = PlayerPart(scene, player, "groundCheck", new Vector3(0, capsuleCenter.Y - hiding.StandingHeight / 2, 0));
+        var groundCheck = PlayerPart(scene, player, "groundCheck", new Vector3(0, capsuleLift - hiding.StandingHeight / 2, 0));
         var mainVC = PlayerPart(scene, player, "mainVC", new Vector3(0, hiding.StandingCamera, 0));
         mainVC.AddComponent<VirtualCamera>();
         PlayerPart(scene, player, "mainCamera", new Vector3(0, hiding.StandingCamera, 0)).AddComponent<Camera>().IsMain = true;
