@@ -109,4 +109,26 @@ public class NavMeshAgentTests
         Assert.True(NavMesh.IsOnNavMesh(w.Scene, agent.Transform.Position));
         Assert.False(agent.Warp(new Vector3(40, 0, 0)));
     }
+
+    [Fact]
+    public void Chasing_a_moving_target_allocates_nothing_once_warm()
+    {
+        var (w, agent) = Monster();
+        using var _ = w;
+        OpenDoor(w, true);
+        var target = Target;
+        void Chase(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                target.X = -3 + MathF.Sin(i * 0.05f) * 2;
+                agent.SetDestination(target);
+                w.Runtime.Frame(1 / 60f);
+            }
+        }
+        Chase(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Chase(120);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -118,17 +118,26 @@ public class QueryTests
     }
 
     [Fact]
-    public void Raycast_allocates_nothing_once_warm()
+    public void Casts_moves_and_ticks_allocate_nothing_once_warm()
     {
-        using var w = Corridor();
-        w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10, InteractMask);
-        w.Physics.CheckSphere(Vector3.Zero, 1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        CharacterController cc = null!;
+        using var w = new PhysicsWorldFixture(s =>
+        {
+            Floor(s);
+            Box(s, "volume", new Vector3(0, 1, 0), new Vector3(4), trigger: true);
+            Box(s, "crate", new Vector3(1, 3, 0), new Vector3(0.5f)).AddComponent<Rigidbody>();
+            cc = Controller(s, Vector3.Zero);
+        });
+        void Work()
         {
             w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10, InteractMask);
             w.Physics.CheckSphere(Vector3.Zero, 1);
+            cc.Move(new Vector3(0.01f, -0.05f, 0));
+            w.Tick();
         }
+        for (var i = 0; i < 5; i++) Work();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Work();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }
