@@ -4,4 +4,5 @@ using Hollowden.Bench;
 var only = args.Length > 0 ? args[0] : "all";
 Console.WriteLine("hollowden bench (Release build recommended)");
 if (only is "all" or "engine") EngineBench.Run();
+if (only is "all" or "nav") NavBench.Run();
 return 0;

@@ -65,6 +65,8 @@ public partial class playerTriggers : Behaviour
                 break;
             case "gasTrigger":
                 StartCoroutine("playHitAudio");
+                // The platform reports the entering tick as enter only; staying in the gas begins on it.
+                OnTriggerStay(other);
                 break;
             case "phoneScreamerTrigger":
                 scares.audioPhoneCall.Play();

@@ -10,15 +10,13 @@ public static partial class GameplayScene
 {
     static partial void BuildMonster(Scene scene, SceneObject hud)
     {
-        // Until the house is complete its scares cannot be wired.
-        if (SceneLookup.TryNamed(scene, "doorUpper") == null || SceneLookup.TryNamed(scene, "cameraTvScreamer") == null) return;
         var player = SceneLookup.Named(scene, "player");
         var figure = BuildMonsterFigure(scene);
         var manager = BuildMonsterManager(scene, player, figure);
         player.GetComponent<hiding>()!.monster = manager;
-        BuildPlayerVolumes(scene, player, manager, figure);
+        var scares = BuildScares(scene, hud);
+        BuildPlayerVolumes(scene, player, manager, figure, scares);
         BuildLift(scene);
-        BuildScares(scene, hud);
         BuildTv(scene, hud, manager);
         BuildAmbience(scene, player);
     }
@@ -42,7 +40,7 @@ public static partial class GameplayScene
         return manager;
     }
 
-    static void BuildPlayerVolumes(Scene scene, SceneObject player, SceneObject manager, SceneObject figure)
+    static void BuildPlayerVolumes(Scene scene, SceneObject player, SceneObject manager, SceneObject figure, SceneObject scares)
     {
         var dead = Carrier<dead>(scene);
         var traps = scene.Create("traps").AddComponent<traps>();
@@ -55,6 +53,7 @@ public static partial class GameplayScene
         t.audioBreathing = traps.audioBreathing;
         t.audioHit = traps.audioHit;
         t.dead = dead;
+        t.screamers = scares;
         t.traps = traps.SceneObject;
         t.monster = manager;
         t.liftPlatform = SceneLookup.Named(scene, "liftPlatform");
@@ -69,7 +68,7 @@ public static partial class GameplayScene
         l.liftPlatform = SceneLookup.Named(scene, "liftPlatform");
     }
 
-    static void BuildScares(Scene scene, SceneObject hud)
+    static SceneObject BuildScares(Scene scene, SceneObject hud)
     {
         var s = scene.Create("screamers").AddComponent<screamers>();
         s.joystick = SceneLookup.Named(scene, "joystick");
@@ -99,6 +98,7 @@ public static partial class GameplayScene
         s.audioTVScreamer = WorldAudio(scene, "audioTVScreamer");
         s.audioGasScreamer = WorldAudio(scene, "audioGasScreamer");
         s.audioSkullScreamer = WorldAudio(scene, "audioSkullScreamer");
+        return s.SceneObject;
     }
 
     /// <summary>Scare cameras outrank the player's view while they are on.</summary>

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowden.Engine;
+using Hollowden.Game;
+using Hollowden.Game.Hosting;
+
+namespace Hollowden.Bench;
+
+/// <summary>Path planning on the house's walkable grid: from every monster spawn to points spread over the floors.</summary>
+static class NavBench
+{
+    public static void Run()
+    {
+        using var game = new GameHost();
+        startGame.withMonster = true;
+        game.Boot("gameplay");
+        var data = NavMesh.Of(game.ActiveScene)!;
+        Vector3[] spawns = [.. monster.TriggerSpawns, monster.AfterFirstLockSpawn, monster.FinalChaseSpawn];
+
+        var targets = new List<Vector3>();
+        var b = data.Bounds;
+        for (var x = b.Min.X; x < b.Max.X; x += 3)
+            for (var z = b.Min.Z; z < b.Max.Z; z += 3)
+                foreach (var floor in new[] { 0f, 10f })
+                    if (data.SamplePosition(new Vector3(x, floor, z), 0.5f, out var hit)) targets.Add(hit.Position);
+
+        var corners = new List<Vector3>();
+        foreach (var s in spawns) foreach (var t in targets) data.FindPath(s, t, corners);
+
+        var reached = new List<double>();
+        var refused = new List<double>();
+        var sw = new Stopwatch();
+        foreach (var s in spawns)
+            foreach (var t in targets)
+            {
+                if (MathF.Abs(s.Y - t.Y) > 2) continue;
+                sw.Restart();
+                var status = data.FindPath(s, t, corners);
+                sw.Stop();
+                (status == NavMeshPathStatus.Complete ? reached : refused).Add(sw.Elapsed.TotalMilliseconds);
+            }
+        Console.WriteLine($"house grid {data.Width}x{data.Depth} cells of {data.CellSize} m, {data.WalkableCount} walkable spans, doors as built");
+        Report("monster path to a reachable point", reached);
+        Report("monster path toward a point behind a closed door", refused);
+    }
+
+    static void Report(string what, List<double> times)
+    {
+        if (times.Count == 0) return;
+        times.Sort();
+        Console.WriteLine($"{what} ({times.Count} paths): mean {times.Average():0.000} ms, p99 {times[(int)(times.Count * 0.99)]:0.000} ms, " +
+            $"max {times[^1]:0.000} ms  (target < 1 ms)");
+    }
+}
