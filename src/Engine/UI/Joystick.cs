@@ -53,5 +53,14 @@ public sealed class Joystick : ToggleComponent
         dragged = Vector2.Zero;
     }
 
+    /// <summary>Moves the handle image to show the deflection; the handle rests at its anchors' centre.</summary>
+    internal void PlaceHandle()
+    {
+        if (Background == null || Handle?.SceneObject.GetComponent<RectTransform>() is not { } handle) return;
+        var radius = Background.Rect.Rect.Width / 2;
+        var d = Direction;
+        handle.AnchoredPosition = new Vector2(d.X, -d.Y) * radius;
+    }
+
     public override string ToString() => $"Joystick({Horizontal:0.00}, {Vertical:0.00})";
 }

@@ -95,6 +95,9 @@ public sealed class UISystem
                 default: Hold(t.FingerId, t.Position); break;
             }
         }
+        var sticks = runtime.All<Joystick>();
+        for (var i = 0; i < sticks.Count; i++)
+            if (sticks[i].IsActiveAndEnabled) sticks[i].PlaceHandle();
     }
 
     void Press(int id, Vector2 pos)
