@@ -138,9 +138,10 @@ public sealed class NavMeshAgent : Behaviour
     bool Blocked(NavMeshData data)
     {
         if (!HasPath || nextCorner >= corners.Count) return false;
-        if (data.Raycast(FeetPosition, corners[nextCorner], out _)) return true;
+        data.UpdateObstacles();
+        if (data.RaycastAsIs(FeetPosition, corners[nextCorner], out _)) return true;
         for (var i = nextCorner + 1; i < corners.Count; i++)
-            if (data.Raycast(corners[i - 1], corners[i], out _)) return true;
+            if (data.RaycastAsIs(corners[i - 1], corners[i], out _)) return true;
         return false;
     }
 

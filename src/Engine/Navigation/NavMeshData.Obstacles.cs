@@ -18,8 +18,13 @@ public sealed partial class NavMeshData
     readonly HashSet<Collider> tracked = new();
     int markersSeen = -1;
 
-    /// <summary>Whether the bake leaves this collider out of the static grid and tracks it as a moving obstacle.</summary>
-    internal static bool IsMoving(Collider c) => MarkerOf(c) != null || IsDoor(c.SceneObject);
+    /// <summary>
+    /// Whether the bake leaves this collider out of the static grid and tracks it as a moving obstacle:
+    /// doors, anything marked with <see cref="NavMeshObstacle"/>, and interactables (the "Interact"
+    /// layer), which the game opens, moves, switches off or takes away.
+    /// </summary>
+    internal static bool IsMoving(Collider c) =>
+        c.SceneObject.Layer == Layers.Interact || MarkerOf(c) != null || IsDoor(c.SceneObject);
 
     static bool IsDoor(SceneObject o)
     {

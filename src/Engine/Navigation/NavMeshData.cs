@@ -93,6 +93,12 @@ public sealed partial class NavMeshData
     public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
     {
         UpdateObstacles();
+        return RaycastAsIs(from, to, out hit);
+    }
+
+    /// <summary>As <see cref="Raycast"/>, with the obstacles where the last update left them.</summary>
+    internal bool RaycastAsIs(Vector3 from, Vector3 to, out NavMeshHit hit)
+    {
         var start = SpanAt(from, MathF.Max(MaxStep, 0.5f));
         if (start < 0)
         {
