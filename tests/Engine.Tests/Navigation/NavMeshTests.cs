@@ -97,6 +97,17 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void An_interactable_in_the_way_blocks_until_the_game_takes_it_out_of_play()
+    {
+        using var w = House(s => Box(s, "chainsDoor1", new Vector3(0, 1, -0.3f), new Vector3(0.3f, 0.3f, 0.1f), layer: Layers.Interact));
+        OpenDoor(w, true);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavMeshPathStatus.Partial, Data(w).FindPath(new Vector3(-3, 0, -5), new Vector3(-3, 0, 5), corners));
+        w.Get("chainsDoor1").GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.Equal(NavMeshPathStatus.Complete, Data(w).FindPath(new Vector3(-3, 0, -5), new Vector3(-3, 0, 5), corners));
+    }
+
+    [Fact]
     public void Random_paths_never_leave_the_grid_or_cross_furniture()
     {
         var random = new Random(7);
