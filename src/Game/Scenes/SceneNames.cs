@@ -49,7 +49,7 @@ public static class SceneNames
     /// <summary>Trigger volumes of the house, each by its name (the player's behaviours dispatch on it).</summary>
     public static readonly IReadOnlyList<string> SingleVolumes =
     [
-        "finalChaseAttackTrigger", "deathZone", "finalTrigger", "gasTrigger", "phoneScreamerTrigger", "skeletonScreamerTrigger",
+        "finalChaseAttackTrigger", "deathZone", "finalTrigger", "phoneScreamerTrigger", "skeletonScreamerTrigger",
         "pianoScreamerTrigger", "shelvesScreamerTrigger", "paintingTrigger", "tvScreamerTrigger", "gasScreamerTrigger",
         "skullScreamerTrigger",
         .. Numbered("monsterTrigger", 1, 10),
@@ -138,6 +138,8 @@ public static class SceneNames
 
         Plain("liftTrigger", Volumes);
         foreach (var v in SingleVolumes) Plain(v, Volumes);
+        // The gas fills the corridor and the utility room behind it: a second volume of the same name hangs under the first.
+        Add("gasTrigger", Volumes, layer: Layers.Default, count: 2);
         Add("triggerHide", Volumes, layer: Layers.Default, atLeast: true);
         Add("triggerHideBeams", Volumes, layer: Layers.Default, atLeast: true);
         Add("trap", Volumes, layer: Layers.Default, atLeast: true);

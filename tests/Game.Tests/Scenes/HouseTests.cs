@@ -128,12 +128,12 @@ public class HouseTests
     }
 
     /// <summary>
-    /// Fires every door's open trigger, cuts the chains on door23, takes the four locks and the bar off
-    /// the main doors and opens them, and lets the hinges swing.
+    /// Fires every door's open trigger, takes door4's handle off, cuts the chains on door23, takes the
+    /// four locks and the bar off the main doors and opens them, and lets the hinges swing.
     /// </summary>
     static void OpenEveryDoor(GameHost game)
     {
-        foreach (var name in new[] { "mainDoorsLock1", "mainDoorsLock2", "mainDoorsLock3", "mainDoorsLock4", "mainDoorsHandle" })
+        foreach (var name in new[] { "handle1", "mainDoorsLock1", "mainDoorsLock2", "mainDoorsLock3", "mainDoorsLock4", "mainDoorsHandle" })
             SceneLookup.Named(game.ActiveScene, name).SetActive(false);
         SceneLookup.Named(game.ActiveScene, "chainsDoor23").GetComponent<BoxCollider>()!.Enabled = false;
         foreach (var row in HouseLayout.Doors.Where(d => d.Trigger != null))

@@ -62,7 +62,7 @@ static class HouseMechanisms
         kit.Sound("audioChain", chain.Transform, SoundNames.Chains);
     }
 
-    /// <summary>The gas lever at the mouth of the gas corridor, the broken pipe and its smoke.</summary>
+    /// <summary>The gas lever at the mouth of the gas corridor, the broken pipe and the smoke in the corridor and the utility room.</summary>
     static void Lever(HouseKit kit)
     {
         var lever = kit.Named("lever", new Vector3(97.3f, 1.2f, 99.84f), 180);
@@ -80,9 +80,10 @@ static class HouseMechanisms
         kit.Piece(pipe.Transform, Vector3.Zero, new Vector3(0.14f, 13.6f, 0.14f), kit.M.Rust, MeshShape.Cylinder, isStatic: true, euler: new Vector3(0, 0, 90));
         kit.Sound("audioGas", pipe.Transform, SoundNames.Gas, loop: true, playOnAwake: true, range: 14);
         kit.Sound("audioGasScreamer", pipe.Transform, SoundNames.Boom, range: 40);
+        Vector3[] smokes = [new(100.5f, 0.6f, 97.5f), new(106, 0.6f, 97.5f), new(104, 0.6f, 91)];
         for (var i = 1; i <= 3; i++)
         {
-            var smoke = kit.Named($"smokeParticleSystem{i}", new Vector3(96 + i * 4, 0.6f, 97.5f));
+            var smoke = kit.Named($"smokeParticleSystem{i}", smokes[i - 1]);
             var p = smoke.AddComponent<ParticleSystem>();
             p.PlayOnAwake = true;
             p.Color = new Vector4(0.55f, 0.65f, 0.3f, 0.35f);

@@ -43,6 +43,8 @@ static class HouseVolumes
         Row("monsterTrigger10", 65, 1.2f, 129, 8, 2.4f, 6),
     ];
 
+    static readonly Vector3 UtilityGas = new(105, 1.4f, 91.55f);
+
     /// <summary>Bear traps on the floor of the laundry and the ballroom.</summary>
     public static readonly IReadOnlyList<Vector3> Traps = [new(95, 0, 91.5f), new(106, 0, 127)];
 
@@ -51,6 +53,9 @@ static class HouseVolumes
         var root = kit.Group("volumes", Vector3.Zero);
         foreach (var v in Rows) kit.Volume(v.Name, v.Center, v.Size, root.Transform);
         foreach (var p in Traps) Trap(kit, p, root.Transform);
+        // The utility room is gassed too, so the fuse cannot be fetched by running through the corridor.
+        var gas = SceneLookup.Named(kit.Scene, "gasTrigger").Transform;
+        kit.Volume("gasTrigger", UtilityGas - gas.Position, new Vector3(9.7f, 2.8f, 6.8f), gas);
     }
 
     /// <summary>A bear trap lying open: its volume object carries the animator that snaps the two jaws up and shut.</summary>
