@@ -8,14 +8,18 @@ namespace Hollowden.Game.Tests.Flow;
 sealed class FlowRun : IDisposable
 {
     /// <param name="intro">False for a process that has already been in the house, so no intro plays.</param>
-    public FlowRun(string scene = "gameplay", bool intro = true, string? dataDirectory = null)
+    /// <param name="frame">Length of every frame the run steps, the first one included.</param>
+    public FlowRun(string scene = "gameplay", bool intro = true, string? dataDirectory = null, float frame = GameHost.FrameSeconds)
     {
         Game = new GameHost(new GameHostOptions { DataDirectory = dataDirectory });
+        FrameLength = frame;
         preview.showedPreview = !intro;
-        Game.Boot(scene);
+        Game.Runtime.Scenes.LoadNow(scene);
+        Game.Frame(frame);
     }
 
     public GameHost Game { get; }
+    public float FrameLength { get; }
     public float Clock => Game.Time.Clock;
 
     public SceneObject Object(string name) => Game.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no {name} in {Game.ActiveScene.Name}");
@@ -28,30 +32,30 @@ sealed class FlowRun : IDisposable
     public void Click(string name) => Assert.True(Game.Click(name), $"{name} could not be clicked");
 
     /// <summary>Runs frames of the given length until the game clock has reached this many seconds.</summary>
-    public void RunTo(double clock, float frame = GameHost.FrameSeconds)
+    public void RunTo(double clock)
     {
-        while (Game.Time.ClockPrecise < clock - 1e-6) Game.Frame(frame);
+        while (Game.Time.ClockPrecise < clock - 1e-6) Game.Frame(FrameLength);
     }
 
     /// <summary>Runs frames until the condition holds, failing after the limit.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string what, float frame = GameHost.FrameSeconds)
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what, float? frame = null)
     {
         var limit = Game.Time.ClockPrecise + maxSeconds;
         while (!condition())
         {
             Assert.True(Game.Time.ClockPrecise < limit, $"{what} did not happen within {maxSeconds} s");
-            Game.Frame(frame);
+            Game.Frame(frame ?? FrameLength);
         }
     }
 
-    public void RunFor(double seconds, float frame = GameHost.FrameSeconds) => RunTo(Game.Time.ClockPrecise + seconds, frame);
+    public void RunFor(double seconds) => RunTo(Game.Time.ClockPrecise + seconds);
 
     /// <summary>Reloads the house keeping the world progress flags, as a continue after death does.</summary>
     public void Continue()
     {
         Game.Runtime.Scenes.Load("gameplay");
-        Game.Frame();
-        Game.Frame();
+        Game.Frame(FrameLength);
+        Game.Frame(FrameLength);
     }
 
     /// <summary>Steps the player into the volume outside the main doors, which starts the ending.</summary>
@@ -59,7 +63,7 @@ sealed class FlowRun : IDisposable
     {
         Object("player").Transform.Position = Object("finalTrigger").Transform.Position;
         var ending = Behaviour<escape>();
-        Assert.True(Game.RunUntil(() => ending.lookAtLight, 1), "the final trigger did not start the ending");
+        RunUntil(() => ending.lookAtLight, 1, "the ending");
     }
 
     public SceneObject Player => Object("player");
@@ -98,14 +102,14 @@ sealed class FlowRun : IDisposable
         Player.Transform.Rotation = MathX.Euler(0, view.Y, 0);
         look.xRotatition = MathX.Wrap180(view.X);
         look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
-        Game.Frame();
+        Game.Frame(FrameLength);
     }
 
     /// <summary>Frames until the next physics tick has run.</summary>
     public void Tick()
     {
         var ticks = Game.Time.FixedTickCount;
-        while (Game.Time.FixedTickCount == ticks) Game.Frame();
+        while (Game.Time.FixedTickCount == ticks) Game.Frame(FrameLength);
     }
 
     /// <summary>Errors of the run, other than the settings files that a fresh installation does not have yet.</summary>
