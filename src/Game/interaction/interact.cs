@@ -59,7 +59,8 @@ public partial class interact : Behaviour
     /// <summary>A row of the dispatcher: what it matches and what it does. Waiting rows return their routine.</summary>
     sealed record Route(string key, Action<interact, SceneObject>? act = null, Func<interact, SceneObject, IEnumerator>? actAndWait = null);
 
-    // Built on first use, after the tables of the other parts. Tags are tested first, "door1" to "door24" ascending (there is no door19), then names in this order.
+    // Built on first use, after the tables of the other parts. Tags are tested first, "door1" to "door24"
+    // ascending (there is no door19), then names in this order.
     static Route[] tagRoutes => field ??= [.. doors.Where(d => d.byTag).Select(d => new Route(d.key, (i, hit) => i.door(d, hit)))];
 
     static Route[] nameRoutes => field ??=
