@@ -8,10 +8,14 @@ namespace Hollowden.Game.Scenes.Gameplay;
 
 public static partial class GameplayScene
 {
-    static readonly Vector4 HudInk = new(0.92f, 0.9f, 0.85f, 1);
-    static readonly Vector4 HudShade = new(0.05f, 0.05f, 0.06f, 0.75f);
-    static readonly Vector4 Warning = new(1f, 0.78f, 0.3f, 1);
-    static readonly Vector4 BloodRed = new(0.55f, 0.02f, 0.02f, 1);
+    /// <summary>The colours of the survival HUD.</summary>
+    static class SurvivalColors
+    {
+        public static readonly Vector4 Ink = new(0.92f, 0.9f, 0.85f, 1);
+        public static readonly Vector4 Shade = new(0.05f, 0.05f, 0.06f, 0.75f);
+        public static readonly Vector4 Warning = new(1f, 0.78f, 0.3f, 1);
+        public static readonly Vector4 Blood = new(0.55f, 0.02f, 0.02f, 1);
+    }
 
     /// <summary>Where the flashlight hangs from the eyes, in world space; it keeps this offset as it trails the view.</summary>
     static readonly Vector3 flashlightOffset = new(0.18f, -0.2f, 0.15f);
@@ -62,24 +66,24 @@ public static partial class GameplayScene
         light.Enabled = false;
 
         var battery = Ui.Element(scene, "battery", hud, Ui.TopRight, new Vector2(-40, 36), new Vector2(430, 150));
-        Ui.Image(scene, "batteryBackdrop", battery, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), HudShade);
+        Ui.Image(scene, "batteryBackdrop", battery, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), SurvivalColors.Shade);
         var icon = Ui.Image(scene, "batteryImage", battery, Ui.TopLeft, new Vector2(14, 6), new Vector2(120, 76), new Vector4(0, 1, 0, 1), "battery");
         var percent = Ui.Label(scene, "percent", battery, Ui.TopLeft, new Vector2(145, 14), new Vector2(130, 60), "100" + PanelTexts.FlashlightHud.PercentSuffix, 40, TextAlign.Left);
-        percent.Color = HudInk;
+        percent.Color = SurvivalColors.Ink;
         var left = Ui.Label(scene, "batteryAmountText", battery, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
-        left.Color = HudInk;
+        left.Color = SurvivalColors.Ink;
         var recharge = Ui.Button(scene, "rechargeButton", battery, Ui.TopRight, Vector2.Zero, new Vector2(120, 120), color: Vector4.One);
         var rechargeImage = Ui.Image(scene, "rechargeImage", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), new Vector4(0.15f, 0.15f, 0.15f, 1), "batteryCharge");
         rechargeImage.RaycastTarget = false;
         var getBatteries = Ui.Image(scene, "getBatteries", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), Vector4.One, "adVideo");
         getBatteries.RaycastTarget = false;
         getBatteries.SceneObject.SetActive(false);
-        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 24).Color = HudInk;
+        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 24).Color = SurvivalColors.Ink;
 
         var f = torch.AddComponent<flashlight>();
         f.noAdWarning = NoAdWarning(scene, hud, "flashlightNoAdWarning", -220);
-        f.audioFlashlightLowBattery = Sound(torch, SoundNames.LowBattery, loop: true);
-        f.audioFlashlightCharge = Sound(torch, SoundNames.FlashlightCharge);
+        f.audioFlashlightLowBattery = SurvivalSound(torch, SoundNames.LowBattery, loop: true);
+        f.audioFlashlightCharge = SurvivalSound(torch, SoundNames.FlashlightCharge);
         f.light = light;
         f.batteryImage = icon.SceneObject;
         f.percent = percent.SceneObject;
@@ -106,9 +110,9 @@ public static partial class GameplayScene
         var deadPanel = Ui.Panel(scene, "deadPanel", hud, new Vector4(0.02f, 0, 0, 0.9f));
         deadPanel.AddComponent<Animator>().Controller =
             new AnimatorController("FadeIn").Add(new AnimState("FadeIn", AnimClip.Fade("deadPanelFade", 1.2f, 0, 1)));
-        Ui.Label(scene, "deadTitle", deadPanel, Ui.Center, new Vector2(0, -170), new Vector2(1400, 180), PanelTexts.DeadPanel.Title, 110).Color = BloodRed with { X = 0.8f };
+        Ui.Label(scene, "deadTitle", deadPanel, Ui.Center, new Vector2(0, -170), new Vector2(1400, 180), PanelTexts.DeadPanel.Title, 110).Color = SurvivalColors.Blood with { X = 0.8f };
         var continueButton = Ui.Button(scene, "continueButton", deadPanel, Ui.Center, new Vector2(-300, 120), new Vector2(520, 130),
-            PanelTexts.DeadPanel.Continue, color: BloodRed, fontSize: 40);
+            PanelTexts.DeadPanel.Continue, color: SurvivalColors.Blood, fontSize: 40);
         var restartButton = Ui.Button(scene, "restartButton", deadPanel, Ui.Center, new Vector2(300, 120), new Vector2(520, 130),
             PanelTexts.DeadPanel.Restart, color: new Vector4(0.2f, 0.2f, 0.22f, 1), fontSize: 40);
         continueButton.SceneObject.SetActive(false);
@@ -117,7 +121,7 @@ public static partial class GameplayScene
 
         var holder = scene.Create("dead");
         var d = holder.AddComponent<dead>();
-        d.audioDead = Sound(holder, SoundNames.Death);
+        d.audioDead = SurvivalSound(holder, SoundNames.Death);
         d.continueButton = continueButton;
         d.restartButton = restartButton;
         d.deadPanel = deadPanel;
@@ -128,13 +132,13 @@ public static partial class GameplayScene
     /// <summary>The hints button and panel, the symbol with its distance label, and the hint camera.</summary>
     static Button BuildHints(Scene scene, SceneObject hud)
     {
-        var hintsButton = Ui.Button(scene, "hintsButton", hud, Ui.TopRight, new Vector2(-40, 210), new Vector2(120, 120), "?", "hint", HudShade, 64);
+        var hintsButton = Ui.Button(scene, "hintsButton", hud, Ui.TopRight, new Vector2(-40, 210), new Vector2(120, 120), "?", "hint", SurvivalColors.Shade, 64);
 
         var panel = Ui.Panel(scene, "hintsPanel", hud, new Vector4(0, 0, 0, 0.55f));
         Ui.PanelAnimator(panel, "hintsPanelAppearTrigger", "hintsPanelHideTrigger");
         var card = Ui.Image(scene, "hintsCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 520), new Vector4(0.1f, 0.09f, 0.09f, 0.96f)).SceneObject;
-        Ui.Label(scene, "hintsTitle", card, Ui.Top, new Vector2(0, 40), new Vector2(800, 90), PanelTexts.HintsPanel.Title, 64).Color = HudInk;
-        Ui.Label(scene, "hintsInfo", card, Ui.Top, new Vector2(0, 150), new Vector2(800, 90), PanelTexts.HintsPanel.Info, 36).Color = HudInk;
+        Ui.Label(scene, "hintsTitle", card, Ui.Top, new Vector2(0, 40), new Vector2(800, 90), PanelTexts.HintsPanel.Title, 64).Color = SurvivalColors.Ink;
+        Ui.Label(scene, "hintsInfo", card, Ui.Top, new Vector2(0, 150), new Vector2(800, 90), PanelTexts.HintsPanel.Info, 36).Color = SurvivalColors.Ink;
         var show = Ui.Button(scene, "showHintButton", card, Ui.Bottom, new Vector2(-200, -50), new Vector2(340, 110),
             PanelTexts.HintsPanel.ShowHint, color: new Vector4(0.2f, 0.45f, 0.25f, 1));
         Ui.Image(scene, "showHintAdIcon", show.SceneObject, Ui.Left, new Vector2(14, 0), new Vector2(64, 64), Vector4.One, "adVideo").RaycastTarget = false;
@@ -159,7 +163,7 @@ public static partial class GameplayScene
         distanceText.Color = new Vector4(1f, 0.9f, 0.5f, 1);
         symbol.SetActive(false);
 
-        // Draws the symbol over the walls while a hint is shown; it never takes the main view.
+        // On exactly while a hint is shown; not the main camera, so it never takes the view.
         var hintCamera = scene.Create("hintCamera", SceneLookup.Named(scene, "mainCamera").Transform);
         hintCamera.AddComponent<Camera>().IsMain = false;
         hintCamera.SetActive(false);
@@ -181,8 +185,8 @@ public static partial class GameplayScene
     static void BuildGhostNotice(Scene scene, SceneObject hud)
     {
         var notice = Ui.Element(scene, "adWarning", hud, Ui.Top, new Vector2(0, 40), new Vector2(1000, 90));
-        notice.AddComponent<Image>().Color = HudShade;
-        Ui.Label(scene, "adWarningText", notice, Ui.Center, Vector2.Zero, new Vector2(960, 80), PanelTexts.GhostModeAdNotice, 38).Color = Warning;
+        notice.AddComponent<Image>().Color = SurvivalColors.Shade;
+        Ui.Label(scene, "adWarningText", notice, Ui.Center, Vector2.Zero, new Vector2(960, 80), PanelTexts.GhostModeAdNotice, 38).Color = SurvivalColors.Warning;
         notice.SetActive(false);
         scene.Create("launchAdGhostMode").AddComponent<launchAdGhostMode>().adWarning = notice;
     }
@@ -191,14 +195,14 @@ public static partial class GameplayScene
     {
         var warning = Ui.Element(scene, name, parent, Ui.Bottom, new Vector2(0, aboveBottom), new Vector2(880, 80));
         var back = warning.AddComponent<Image>();
-        back.Color = HudShade;
+        back.Color = SurvivalColors.Shade;
         back.RaycastTarget = false;
-        Ui.Label(scene, name + "Text", warning, Ui.Center, Vector2.Zero, new Vector2(880, 70), PanelTexts.NoAdWarning, 34).Color = Warning;
+        Ui.Label(scene, name + "Text", warning, Ui.Center, Vector2.Zero, new Vector2(880, 70), PanelTexts.NoAdWarning, 34).Color = SurvivalColors.Warning;
         warning.SetActive(false);
         return warning;
     }
 
-    static AudioSource Sound(SceneObject owner, string clip, bool loop = false)
+    static AudioSource SurvivalSound(SceneObject owner, string clip, bool loop = false)
     {
         var source = owner.AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(clip);
