@@ -12,6 +12,7 @@ public sealed class AdsServices
     static readonly ConditionalWeakTable<Runtime, AdsServices> perRuntime = new();
 
     readonly List<(double at, Action call)> queue = new();
+    readonly List<Action> due = new();
     AdScreens? screens;
 
     AdsServices(Runtime runtime, AdsOptions options)
@@ -40,24 +41,22 @@ public sealed class AdsServices
     /// <summary>Callbacks waiting for their time.</summary>
     public int Pending => queue.Count;
 
-    /// <summary>Runs the call on the main thread once this many real seconds have passed (at the earliest next frame).</summary>
+    /// <summary>Runs the call on the main thread, on the pump's first run after this many real seconds.</summary>
     internal void Post(float seconds, Action call)
     {
+        // The pump that runs the queue lives on the screens' persistent object: make it on first use.
         _ = Screens;
         queue.Add((Runtime.Time.UnscaledClock + seconds, call));
     }
 
-    /// <summary>Runs every call that is due, in the order they were posted; calls they post wait for a later frame.</summary>
+    /// <summary>Runs every call that is due, in the order they were posted; calls they post wait for a later run.</summary>
     internal void Pump()
     {
         var now = Runtime.Time.UnscaledClock;
-        var due = new List<Action>();
-        queue.RemoveAll(item =>
-        {
-            if (item.at > now) return false;
-            due.Add(item.call);
-            return true;
-        });
+        due.Clear();
+        for (var i = 0; i < queue.Count; i++)
+            if (queue[i].at <= now) due.Add(queue[i].call);
+        if (due.Count > 0) queue.RemoveAll(item => item.at <= now);
         foreach (var call in due)
         {
             try { call(); }
