@@ -107,7 +107,8 @@ public static partial class GameplayScene
         damageAnimator.Controller = new AnimatorController("Idle").OnTrigger("damageEffectTrigger", "Hit", flash);
         damage.SetActive(false);
 
-        var deadPanel = Ui.Panel(scene, "deadPanel", hud, new Vector4(0.02f, 0, 0, 0.9f));
+        // Its own canvas, above the HUD buttons that later sections add, below the pause and loading screens.
+        var deadPanel = Ui.Panel(scene, "deadPanel", Ui.Canvas(scene, "deathCanvas", 25), new Vector4(0.02f, 0, 0, 0.9f));
         deadPanel.AddComponent<Animator>().Controller =
             new AnimatorController("FadeIn").Add(new AnimState("FadeIn", AnimClip.Fade("deadPanelFade", 1.2f, 0, 1)));
         Ui.Label(scene, "deadTitle", deadPanel, Ui.Center, new Vector2(0, -170), new Vector2(1400, 180), PanelTexts.DeadPanel.Title, 110).Color = SurvivalColors.Blood with { X = 0.8f };
