@@ -38,6 +38,7 @@ static class FlowScreens
     static readonly Vector4 shade = new(0, 0, 0, 0.72f);
     static readonly Vector4 card = new(0.08f, 0.07f, 0.07f, 0.97f);
     static readonly Vector4 plate = new(0.06f, 0.06f, 0.07f, 0.8f);
+    static readonly Vector4 raised = new(0.24f, 0.23f, 0.24f, 1);
     static readonly Vector4 blood = new(0.5f, 0.04f, 0.04f, 0.95f);
     static readonly Vector4 gold = new(0.85f, 0.64f, 0.2f, 1);
     static readonly Vector4 titleRed = new(0.75f, 0.1f, 0.08f, 1);
@@ -148,9 +149,9 @@ static class FlowScreens
 
         var p = scene.Create("pause").AddComponent<pause>();
         p.pauseButton = pauseButton;
-        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: plate, fontSize: 50);
+        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
         p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
-        p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: plate);
+        p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: raised);
         p.pausePanel = panel;
         p.loadingPanel = loadingPanel;
         p.secretsText = secrets;
@@ -170,7 +171,7 @@ static class FlowScreens
         Button Star(int n) => Ui.Button(scene, $"reviewStar{n}", sheet, Ui.Top, new Vector2((n - 3) * 180, 320), new Vector2(140, 140),
             n.ToString(), color: gold, fontSize: 64);
         (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
-        r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: plate);
+        r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: raised);
 
         var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
         thanks.AddComponent<Image>().Color = card;

@@ -62,16 +62,11 @@ static class HouseDoors
         HouseKit.Animate(door, controller);
     }
 
-    /// <summary>A panelled leaf with a knob on both faces, drawn from the hinge along local +x.</summary>
+    /// <summary>A leaf with a knob through it, drawn from the hinge along local +x; moving meshes are few, so the leaf stays plain.</summary>
     static void Leaf(HouseKit kit, Transform hinge, float w, float h, Material wood)
     {
         kit.Piece(hinge, new Vector3(w / 2, h / 2, 0), new Vector3(w, h, LeafThickness), wood);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            kit.Piece(hinge, new Vector3(w / 2, h * 0.72f, side * 0.04f), new Vector3(w * 0.7f, h * 0.32f, 0.015f), kit.M.DarkWood);
-            kit.Piece(hinge, new Vector3(w / 2, h * 0.28f, side * 0.04f), new Vector3(w * 0.7f, h * 0.36f, 0.015f), kit.M.DarkWood);
-            kit.Piece(hinge, new Vector3(w - 0.12f, 1.0f, side * 0.07f), new Vector3(0.07f, 0.07f, 0.07f), kit.M.Brass, MeshShape.Sphere);
-        }
+        kit.Piece(hinge, new Vector3(w - 0.12f, 1.0f, 0), new Vector3(0.07f, 0.07f, LeafThickness + 0.12f), kit.M.Brass, MeshShape.Sphere);
     }
 
     /// <summary>Yaw in degrees that turns local +x onto the direction.</summary>

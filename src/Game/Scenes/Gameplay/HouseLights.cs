@@ -79,8 +79,8 @@ static class HouseLights
     {
         var named = row.Name != "lamp";
         var o = named ? kit.Named(row.Name, row.Position, 0, parent) : kit.Group("lamp", row.Position, 0, parent);
-        kit.Piece(o.Transform, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), kit.M.Bulb, MeshShape.Sphere);
-        kit.Piece(o.Transform, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f), kit.M.Black);
+        kit.Piece(o.Transform, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), kit.M.Bulb, MeshShape.Sphere, isStatic: true);
+        kit.Piece(o.Transform, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f), kit.M.Black, isStatic: true);
         HouseKit.Lamp(o, Warm, row.Intensity, row.Range);
         if (!row.Name.StartsWith("flickerLight", StringComparison.Ordinal)) return;
         var glow = o.AddComponent<ParticleSystem>();
@@ -149,7 +149,7 @@ static class HouseLights
         kit.Slab("roof", new Vector3(61, 3.05f, 84), new Vector3(12.4f, 0.1f, 8.4f), kit.M.DarkWood, Layers.Default, collides: false, parent: t);
 
         var light = kit.Named("lookingPoint", new Vector3(61, 2.5f, 60));
-        kit.Piece(light.Transform, Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), kit.M.Bulb, MeshShape.Sphere);
+        kit.Piece(light.Transform, Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), kit.M.Bulb, MeshShape.Sphere, isStatic: true);
         HouseKit.Lamp(light, Vector3.One, 3f, 25f);
         kit.Sound("audioEscapeLight", light.Transform, SoundNames.EscapeLight, range: 60);
     }

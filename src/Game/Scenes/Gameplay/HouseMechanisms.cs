@@ -44,10 +44,10 @@ static class HouseMechanisms
     {
         var hand = kit.Named("handMonsterDiary", new Vector3(87.76f, 1.3f, 113), 270);
         var t = hand.Transform;
-        kit.Piece(t, new Vector3(0, 0, 0.18f), new Vector3(0.09f, 0.36f, 0.09f), kit.M.Flesh, MeshShape.Cylinder, euler: new Vector3(90, 0, 0));
-        kit.Piece(t, new Vector3(0, 0, 0.4f), new Vector3(0.12f, 0.04f, 0.12f), kit.M.Flesh);
+        kit.Piece(t, new Vector3(0, 0, 0.18f), new Vector3(0.09f, 0.36f, 0.09f), kit.M.Flesh, MeshShape.Cylinder, isStatic: true, euler: new Vector3(90, 0, 0));
+        kit.Piece(t, new Vector3(0, 0, 0.4f), new Vector3(0.12f, 0.04f, 0.12f), kit.M.Flesh, isStatic: true);
         for (var i = 0; i < 4; i++)
-            kit.Piece(t, new Vector3(-0.045f + i * 0.03f, 0.02f, 0.5f), new Vector3(0.018f, 0.018f, 0.1f), kit.M.Flesh, euler: new Vector3(-25, 0, 0));
+            kit.Piece(t, new Vector3(-0.045f + i * 0.03f, 0.02f, 0.5f), new Vector3(0.018f, 0.018f, 0.1f), kit.M.Flesh, isStatic: true, euler: new Vector3(-25, 0, 0));
         HouseKit.Box(hand, new Vector3(0.35f, 0.35f, 0.6f), new Vector3(0, 0, 0.3f));
         var decor = kit.Named("diaryPuttedDecor", new Vector3(87.36f, 1.33f, 113), 270);
         kit.Piece(decor.Transform, Vector3.Zero, new Vector3(0.17f, 0.04f, 0.23f), kit.M.Book);
@@ -66,7 +66,7 @@ static class HouseMechanisms
     static void Lever(HouseKit kit)
     {
         var lever = kit.Named("lever", new Vector3(97.3f, 1.2f, 99.84f), 180);
-        kit.Piece(lever.Transform, Vector3.Zero, new Vector3(0.25f, 0.4f, 0.04f), kit.M.Metal);
+        kit.Piece(lever.Transform, Vector3.Zero, new Vector3(0.25f, 0.4f, 0.04f), kit.M.Metal, isStatic: true);
         var arm = kit.Group("arm", new Vector3(0, 0, 0.05f), 0, lever.Transform);
         arm.Transform.LocalEulerAngles = new Vector3(-50, 0, 0);
         kit.Piece(arm.Transform, new Vector3(0, 0, 0.15f), new Vector3(0.04f, 0.04f, 0.3f), kit.M.Metal);
@@ -99,7 +99,7 @@ static class HouseMechanisms
     static void FuseBox(HouseKit kit)
     {
         var box = kit.Named("fuseBox", new Vector3(67, 1.4f, 122.8f), 180);
-        kit.Piece(box.Transform, new Vector3(0, 0, -0.02f), new Vector3(0.5f, 0.6f, 0.16f), kit.M.Metal);
+        kit.Piece(box.Transform, new Vector3(0, 0, -0.02f), new Vector3(0.5f, 0.6f, 0.16f), kit.M.Metal, isStatic: true);
         var lid = kit.Group("lid", new Vector3(-0.25f, 0, 0.07f), 0, box.Transform);
         kit.Piece(lid.Transform, new Vector3(0.25f, 0, 0), new Vector3(0.5f, 0.6f, 0.02f), kit.M.Rust);
         HouseKit.Box(box, new Vector3(0.55f, 0.65f, 0.25f), new Vector3(0, 0, 0.02f));
@@ -167,8 +167,8 @@ static class HouseMechanisms
     static void ToyPlace(HouseKit kit)
     {
         var place = kit.Named("placeToPutToy", new Vector3(64.4f, Up + 0.9f, 95.72f), 180);
-        kit.Piece(place.Transform, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.3f), kit.M.PaleWood);
-        kit.Piece(place.Transform, new Vector3(0, -0.1f, -0.12f), new Vector3(0.04f, 0.2f, 0.04f), kit.M.PaleWood);
+        kit.Piece(place.Transform, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.3f), kit.M.PaleWood, isStatic: true);
+        kit.Piece(place.Transform, new Vector3(0, -0.1f, -0.12f), new Vector3(0.04f, 0.2f, 0.04f), kit.M.PaleWood, isStatic: true);
         HouseKit.Box(place, new Vector3(0.5f, 0.3f, 0.3f), new Vector3(0, 0.1f, 0));
         var decor = kit.Named("toyDecor", new Vector3(64.4f, Up + 0.92f, 95.72f), 180);
         kit.Piece(decor.Transform, new Vector3(0, 0.1f, 0), new Vector3(0.18f, 0.2f, 0.14f), kit.M.Toy, MeshShape.Sphere);
@@ -198,8 +198,8 @@ static class HouseMechanisms
     static void Phone(HouseKit kit)
     {
         var phone = kit.Named("phoneTalking", new Vector3(90.5f, 0.74f, 99.6f), 180);
-        kit.Piece(phone.Transform, new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.1f, 0.18f), kit.M.Black);
-        kit.Piece(phone.Transform, new Vector3(0, 0.12f, 0), new Vector3(0.24f, 0.04f, 0.06f), kit.M.Black);
+        kit.Piece(phone.Transform, new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.1f, 0.18f), kit.M.Black, isStatic: true);
+        kit.Piece(phone.Transform, new Vector3(0, 0.12f, 0), new Vector3(0.24f, 0.04f, 0.06f), kit.M.Black, isStatic: true);
         HouseKit.Box(phone, new Vector3(0.3f, 0.2f, 0.25f), new Vector3(0, 0.08f, 0));
         kit.Sound("audioPhoneCall", phone.Transform, SoundNames.PhoneRing, range: 25);
         kit.Sound("audioPhoneVoice", phone.Transform, PhoneTexts.Call.Clip);

@@ -164,14 +164,12 @@ static class HouseProps
         HouseKit.Glow(o);
     }
 
-    /// <summary>A little porcelain owl.</summary>
+    /// <summary>A little porcelain figure.</summary>
     static void Secret(HouseKit kit, Prop p, bool glows, Transform parent)
     {
         var o = kit.Named("secret", p.Place(kit), p.Yaw, parent);
         kit.Piece(o.Transform, new Vector3(0, 0.05f, 0), new Vector3(0.07f, 0.1f, 0.07f), kit.M.Bone, MeshShape.Sphere);
         kit.Piece(o.Transform, new Vector3(0, 0.12f, 0), new Vector3(0.06f, 0.06f, 0.06f), kit.M.Bone, MeshShape.Sphere);
-        kit.Piece(o.Transform, new Vector3(-0.015f, 0.125f, 0.028f), new Vector3(0.015f, 0.015f, 0.01f), kit.M.Black, MeshShape.Sphere);
-        kit.Piece(o.Transform, new Vector3(0.015f, 0.125f, 0.028f), new Vector3(0.015f, 0.015f, 0.01f), kit.M.Black, MeshShape.Sphere);
         HouseKit.Box(o, new Vector3(0.2f, 0.2f, 0.2f), new Vector3(0, 0.08f, 0));
         if (glows) HouseKit.Glow(o);
     }

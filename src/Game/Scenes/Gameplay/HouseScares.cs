@@ -35,9 +35,9 @@ static class HouseScares
     static void Television(HouseKit kit, SceneObject tv)
     {
         var t = tv.Transform;
-        kit.Piece(t, new Vector3(0, 0, -0.02f), new Vector3(1f, 0.62f, 0.34f), kit.M.DarkWood);
-        kit.Piece(t, new Vector3(0, 0.02f, 0.155f), new Vector3(0.8f, 0.5f, 0.01f), kit.M.Glass, name: "screen");
-        kit.Piece(t, new Vector3(0.42f, -0.2f, 0.16f), new Vector3(0.05f, 0.05f, 0.02f), kit.M.Brass, MeshShape.Cylinder, euler: new Vector3(90, 0, 0));
+        kit.Piece(t, new Vector3(0, 0, -0.02f), new Vector3(1f, 0.62f, 0.34f), kit.M.DarkWood, isStatic: true);
+        kit.Piece(t, new Vector3(0, 0.02f, 0.155f), new Vector3(0.8f, 0.5f, 0.01f), kit.M.Glass, isStatic: true, name: "screen");
+        kit.Piece(t, new Vector3(0.42f, -0.2f, 0.16f), new Vector3(0.05f, 0.05f, 0.02f), kit.M.Brass, MeshShape.Cylinder, isStatic: true, euler: new Vector3(90, 0, 0));
     }
 
     /// <summary>A noise picture on a screen: a quad just in front of it with its own emission.</summary>

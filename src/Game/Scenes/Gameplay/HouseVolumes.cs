@@ -64,7 +64,7 @@ static class HouseVolumes
         var trap = kit.Named("trap", position, 0, parent);
         HouseKit.Box(trap, new Vector3(0.9f, 1f, 0.9f), new Vector3(0, 0.5f, 0), trigger: true);
         var t = trap.Transform;
-        kit.Piece(t, new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.03f, 0.5f), kit.M.Rust, MeshShape.Cylinder);
+        kit.Piece(t, new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.03f, 0.5f), kit.M.Rust, MeshShape.Cylinder, isStatic: true);
         foreach (var (name, side) in new[] { ("jawA", -1f), ("jawB", 1f) })
         {
             var jaw = kit.Group(name, new Vector3(0, 0.03f, 0), 0, t);

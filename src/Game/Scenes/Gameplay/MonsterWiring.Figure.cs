@@ -10,7 +10,7 @@ public static partial class GameplayScene
     /// <summary>The figure is drawn about 2.9 m tall to the antler tips and scaled down to fit the house's doors.</summary>
     const float MonsterScale = 0.82f;
 
-    static readonly Material monsterSkin = new("monsterSkin", new Vector4(0.15f, 0.13f, 0.12f, 1), "noise");
+    static readonly Material monsterSkin = new("monsterSkin", new Vector4(0.24f, 0.21f, 0.19f, 1), "noise");
     static readonly Material monsterBone = new("monsterBone", new Vector4(0.47f, 0.43f, 0.37f, 1));
     static readonly Material monsterEye = new("monsterEye", new Vector4(1f, 0.35f, 0.1f, 1)) { Emission = new Vector3(1f, 0.3f, 0.05f) };
     static readonly Material monsterMouth = new("monsterMouth", new Vector4(0.08f, 0.01f, 0.01f, 1));
@@ -39,7 +39,7 @@ public static partial class GameplayScene
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0 ? "L" : "R";
-            Limb(scene, head, "eye" + s, MeshShape.Sphere, new Vector3(0.065f * side, 0.17f, 0.165f), new Vector3(0.055f), monsterEye);
+            Limb(scene, head, "eye" + s, MeshShape.Sphere, new Vector3(0.068f * side, 0.17f, 0.165f), new Vector3(0.07f), monsterEye);
             Antler(scene, head, s, side);
         }
         var glow = scene.Create("eyeGlow", head.Transform);
@@ -86,12 +86,12 @@ public static partial class GameplayScene
     {
         var antler = Joint(scene, head, "antler" + s, new Vector3(0.08f * side, 0.28f, -0.02f));
         antler.Transform.LocalRotation = MathX.Euler(-15, 0, -35 * side);
-        Limb(scene, antler, "beam" + s, MeshShape.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.035f, 0.5f, 0.035f), monsterBone);
-        Limb(scene, antler, "tineA" + s, MeshShape.Cylinder, new Vector3(0.06f * side, 0.3f, 0.03f), new Vector3(0.025f, 0.24f, 0.025f),
+        Limb(scene, antler, "beam" + s, MeshShape.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.05f, 0.5f, 0.05f), monsterBone);
+        Limb(scene, antler, "tineA" + s, MeshShape.Cylinder, new Vector3(0.06f * side, 0.3f, 0.03f), new Vector3(0.035f, 0.24f, 0.035f),
             monsterBone, new Vector3(-20, 0, -40 * side));
-        Limb(scene, antler, "tineB" + s, MeshShape.Cylinder, new Vector3(-0.05f * side, 0.42f, 0.02f), new Vector3(0.022f, 0.2f, 0.022f),
+        Limb(scene, antler, "tineB" + s, MeshShape.Cylinder, new Vector3(-0.05f * side, 0.42f, 0.02f), new Vector3(0.03f, 0.2f, 0.03f),
             monsterBone, new Vector3(-25, 0, 35 * side));
-        Limb(scene, antler, "tineC" + s, MeshShape.Cylinder, new Vector3(0.04f * side, 0.55f, 0), new Vector3(0.02f, 0.16f, 0.02f),
+        Limb(scene, antler, "tineC" + s, MeshShape.Cylinder, new Vector3(0.04f * side, 0.55f, 0), new Vector3(0.028f, 0.16f, 0.028f),
             monsterBone, new Vector3(0, 0, -30 * side));
     }
 

@@ -129,6 +129,14 @@ public static partial class GameplayScene
                 (0f, look + new Vector3(4, -6, 0)), (rush * 0.5f, look + new Vector3(-2, 3, 2)), (rush, look + new Vector3(1, -1, -2)),
                 (rush * 1.5f, look + new Vector3(-1, 1, 1)), (seconds, look),
             ]));
+        // The player's flashlight stays behind, so the shot brings its own light; it is on only while the camera is.
+        var lamp = scene.Create(name + "Light", camera.Transform).AddComponent<Light>();
+        lamp.Type = LightType.Spot;
+        lamp.Color = new Vector3(1f, 0.82f, 0.72f);
+        lamp.Intensity = 8f;
+        lamp.Range = 8f;
+        lamp.SpotAngle = 50f;
+
         var animator = camera.GetComponent<Animator>() ?? camera.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Hold").OnTrigger(showTrigger, "Shot", shot);
         return camera;
@@ -187,9 +195,10 @@ public static partial class GameplayScene
 
         scene.Create("doorUpperDecor").AddComponent<doorUpperDecor>().player = player;
         SceneLookup.Named(scene, "ceilingFan").AddComponent<FanRotator>();
-        // The spare batteries are one mesh drawn three times.
-        foreach (var battery in scene.Objects.Where(o => o.Name == "battery" && o.GetComponent<MeshRenderer>() != null).ToList())
-            battery.AddComponent<GPUinstancingEnabler>();
+        // The spare batteries are the same meshes drawn three times.
+        foreach (var battery in scene.Objects.Where(o => o.Name == "battery").ToList())
+            foreach (var part in battery.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                part.SceneObject.AddComponent<GPUinstancingEnabler>();
         SceneLookup.Named(scene, "skull").AddComponent<lookAtTarget>().target = SceneLookup.Named(scene, "mainCamera").Transform;
         scene.Create("fpsController").AddComponent<fpsController>();
     }
