@@ -77,8 +77,7 @@ static class HouseScares
             label.Bold = true;
             label.Color = new Vector4(0.9f, 0.1f, 0.1f, 1);
         }
-        var noise = kit.Sound("audioTV2disturbance", tv.Transform, SoundNames.TvStatic, volume: 0.7f);
-        noise.SceneObject.SetActive(false);
+        kit.Sound("audioTV2disturbance", tv.Transform, SoundNames.TvStatic, volume: 0.7f);
         kit.Sound("audioTVScreamer", tv.Transform, SoundNames.Stinger, range: 40);
         HouseKit.Box(tv, new Vector3(1f, 0.62f, 0.36f));
     }
