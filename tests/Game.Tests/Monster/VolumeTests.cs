@@ -205,6 +205,28 @@ public class VolumeTests
         Assert.False(run.Figure.ActiveSelf);
     }
 
+    [Fact]
+    public void Released_bodies_fall_the_main_doors_handle_and_the_chain_links()
+    {
+        using var run = new MonsterRun();
+        var handle = run.Game.FindIncludingInactive("mainDoorsHandle")!;
+        var links = new[] { "chains1door23", "chains2door23" }
+            .SelectMany(chain => run.Game.FindIncludingInactive(chain)!.Transform.Children.Select(c => c.SceneObject)).ToList();
+        var bodies = links.Append(handle).Select(o => o.GetComponent<Rigidbody>()!).ToList();
+        // As the dispatcher does: the padlock's collider and the four locks go first.
+        run.Game.FindIncludingInactive("chainsDoor23")!.GetComponent<BoxCollider>()!.Enabled = false;
+        for (var i = 1; i <= 4; i++) run.Game.FindIncludingInactive($"mainDoorsLock{i}")!.SetActive(false);
+        var heights = bodies.Select(b => b.Transform.Position.Y).ToList();
+        foreach (var b in bodies) b.IsKinematic = false;
+        run.Run(3);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var y = bodies[i].Transform.Position.Y;
+            Assert.True(y < heights[i] - 0.2f || heights[i] < 0.4f, $"{bodies[i].SceneObject.Name} {i} stayed at {y}");
+            Assert.True(y > -0.1f, $"{bodies[i].SceneObject.Name} fell through the floor to {y}");
+        }
+    }
+
     static void AssertHud(MonsterRun run, bool shown)
     {
         var s = run.Scares;
