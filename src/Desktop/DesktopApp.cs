@@ -55,7 +55,8 @@ public static class DesktopApp
             return RenderBench.Run(window, seconds);
         }
         using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
-        host.Boot(scene);
+        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
+        else host.Boot(scene);
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;

@@ -14,6 +14,7 @@ public sealed record DesktopOptions
     public string? Map { get; init; }
     public bool Autoplay { get; init; }
     public float? BenchSeconds { get; init; }
+    public string? DebugState { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
@@ -28,6 +29,7 @@ public sealed record DesktopOptions
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending
           --help                     show this text
         """;
 
@@ -60,6 +62,7 @@ public sealed record DesktopOptions
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
+                    "--debug-state" => o with { DebugState = Value() },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };
@@ -70,6 +73,8 @@ public sealed record DesktopOptions
             }
         }
         if (o.ScreenshotAt != null && o.Screenshot == null) return (null, "--at needs --screenshot FILE");
+        if (o.DebugState != null && !DebugStates.Exists(o.DebugState))
+            return (null, $"--debug-state needs one of {string.Join(", ", DebugStates.Names)}, not '{o.DebugState}'");
         return (o, null);
     }
 }
