@@ -56,7 +56,10 @@ public sealed class AdsServices
         due.Clear();
         for (var i = 0; i < queue.Count; i++)
             if (queue[i].at <= now) due.Add(queue[i].call);
-        if (due.Count > 0) queue.RemoveAll(item => item.at <= now);
+        // A loop rather than RemoveAll with a lambda: capturing the clock would allocate every frame.
+        if (due.Count > 0)
+            for (var i = queue.Count - 1; i >= 0; i--)
+                if (queue[i].at <= now) queue.RemoveAt(i);
         foreach (var call in due)
         {
             try { call(); }

@@ -116,16 +116,21 @@ public sealed class Transform : Component
     /// <summary>The direct child with this name, or a path "a/b" of child names.</summary>
     public Transform? Find(string path)
     {
+        // Walked in place rather than split: animators look their tracks up every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var c in current.children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             if (next == null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

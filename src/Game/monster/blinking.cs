@@ -10,12 +10,18 @@ public partial class blinking : Behaviour
 
     public override void Start() => StartCoroutine("blinkingCoroutine");
 
+    // A loop over shared waits rather than a routine that restarts itself: nothing allocated per blink.
+    static readonly WaitForSeconds dark = new(0.3f);
+    static readonly WaitForSeconds[] glow = [new(1f), new(2f)];
+
     IEnumerator blinkingCoroutine()
     {
-        lightSource.Intensity = 0f;
-        yield return new WaitForSeconds(0.3f);
-        lightSource.Intensity = 0.3f;
-        yield return new WaitForSeconds(Platform.Range(1, 3));
-        StartCoroutine("blinkingCoroutine");
+        while (true)
+        {
+            lightSource.Intensity = 0f;
+            yield return dark;
+            lightSource.Intensity = 0.3f;
+            yield return glow[Platform.Range(1, 3) - 1];
+        }
     }
 }

@@ -132,16 +132,21 @@ public partial class playerMove : Behaviour
         return reference?.GetComponent<T>();
     }
 
+    // One wait for every round: the routine runs all game long and should allocate nothing.
+    static readonly WaitForSeconds second = new(1f);
+
     /// <summary>While the player walks, tries a random floor creak once a second.</summary>
     public IEnumerator playSoundOfCreaks()
     {
-        if (moving && Array.Exists(creaks, c => !c.IsPlaying))
+        while (true)
         {
-            var creak = creaks[Platform.Range(1, 9) - 1];
-            creak.Volume = 0.5f;
-            creak.Play();
+            if (moving && Array.Exists(creaks, c => !c.IsPlaying))
+            {
+                var creak = creaks[Platform.Range(1, 9) - 1];
+                creak.Volume = 0.5f;
+                creak.Play();
+            }
+            yield return second;
         }
-        yield return new WaitForSeconds(1f);
-        StartCoroutine("playSoundOfCreaks");
     }
 }
