@@ -73,6 +73,9 @@ public class PauseTests
         Assert.Equal("gameplay", run.Game.ActiveScene.Name);
         run.RunFor(0.1);
         Assert.Equal("menu", run.Game.ActiveScene.Name);
+        Assert.Equal(1, run.Fired("loadingPanel", "sceneStartsTrigger"));
+        run.RunFor(1.5);
+        Assert.False(run.Shown("loadingPanel"));
         Assert.Empty(run.Errors);
     }
 }

@@ -186,10 +186,7 @@ static class FlowScreens
         panel.SetActive(false);
     }
 
-    /// <summary>
-    /// The ending: the white-out, then the results on a pale panel over it, one line a second, and the
-    /// two buttons. The turn goes to the light outside the main doors.
-    /// </summary>
+    /// <summary>The ending: the white-out, then the results on a pale panel over it, one line a second, and the two buttons.</summary>
     public static void Ending(Scene scene, SceneObject hud, SceneObject screens, SceneObject ending, Button pauseButton, SceneObject loadingPanel)
     {
         var white = Ui.Panel(scene, "escapeWhitePanel", screens, Vector4.One);
@@ -220,23 +217,24 @@ static class FlowScreens
         e.restartButton.SceneObject.SetActive(false);
         panel.SetActive(false);
 
-        SceneObject? Named(string name) => SceneLookup.TryNamed(scene, name);
+        SceneObject Named(string name) => SceneLookup.Named(scene, name);
         e.escapeWhitePanel = white;
-        e.joystick = Named("joystick")!.GetComponent<Image>()!;
-        e.joystickHandle = Named("joystickHandle")!.GetComponent<Image>()!;
+        e.joystick = Named("joystick").GetComponent<Image>()!;
+        e.joystickHandle = Named("joystickHandle").GetComponent<Image>()!;
         e.battery = hud.Transform.Find("battery")!.SceneObject;
-        e.hintsButton = Named("hintsButton")!.GetComponent<Button>()!;
+        e.hintsButton = Named("hintsButton").GetComponent<Button>()!;
         e.pauseButton = pauseButton;
-        e.focusPreview = Named("focusPreview")!;
-        e.mainVC = Named("mainVC")!;
-        e.lookingPoint = Named("lookingPoint")?.Transform!;
-        e.audioEscapeLight = Named("audioEscapeLight")?.GetComponent<AudioSource>()!;
+        e.focusPreview = Named("focusPreview");
+        e.mainVC = Named("mainVC");
+        // The light outside the main doors, with the sound it makes when it comes on.
+        e.lookingPoint = Named("lookingPoint").Transform;
+        e.audioEscapeLight = Named("audioEscapeLight").GetComponent<AudioSource>()!;
         var music = scene.Create("audioEscape", ending.Transform).AddComponent<AudioSource>();
         music.Clip = SoundBank.Get(SoundNames.Escape);
         e.audioEscape = music;
         e.loadingPanel = loadingPanel;
         e.escapedPanel = panel;
-        e.monsterVendigo = Named("monsterVendigo")!;
+        e.monsterVendigo = Named("monsterVendigo");
     }
 
     /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>

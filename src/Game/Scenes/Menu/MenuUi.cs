@@ -24,6 +24,8 @@ public static partial class MenuScene
 
         var difficulty = DifficultyPanel(scene, ui, out var ghost, out var normal);
         var loadingPanel = LoadingPanel(scene, ui);
+        // The title screen opens like the house does, also when a run is given up from the pause panel.
+        scene.Create("loading").AddComponent<loading>().loadingPanel = loadingPanel;
 
         var look = scene.Create("playerLook");
         look.AddComponent<playerLook>();
