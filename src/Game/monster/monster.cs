@@ -77,7 +77,7 @@ public partial class monster : Behaviour
     public void createMonsterTriggerFinalChase()
     {
         spawnAt(FinalChaseSpawn);
-        doorUpper.GetComponent<Animator>()?.SetTrigger("doorWestOpenTrigger");
+        doorUpper.GetComponent<Animator>()!.SetTrigger("doorWestOpenTrigger");
     }
 
     void spawnAfterCoolDown(int trigger)

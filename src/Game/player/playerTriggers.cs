@@ -54,7 +54,7 @@ public partial class playerTriggers : Behaviour
                 objectives.GetComponent<objectives>()!.showGoal7();
                 break;
             case "trap":
-                volume.GetComponent<Animator>()?.SetTrigger("trapActivatesTrigger");
+                volume.GetComponent<Animator>()!.SetTrigger("trapActivatesTrigger");
                 traps.GetComponent<traps>()!.makeDamage();
                 break;
             case "deathZone":
