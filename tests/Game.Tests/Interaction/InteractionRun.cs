@@ -45,6 +45,12 @@ sealed class InteractionRun : IDisposable
         while (Game.Time.FixedTickCount == ticks) Game.Frame();
     }
 
+    /// <summary>Switches the gas off as the pulled lever does, for tests that work in the gassed rooms.</summary>
+    public void StopGas()
+    {
+        foreach (var gas in Game.Runtime.FindAllNamed("gasTrigger", includeInactive: true)) gas.SetActive(false);
+    }
+
     /// <summary>Lets the scene start and its first timed steps run.</summary>
     public void Settle() => Frames(3);
 

@@ -27,6 +27,7 @@ public class InventoryTests
         Assert.Equal(3, run.Slot("diary"));
         Assert.False(run.Object("keyChest1image").ActiveSelf);
 
+        run.StopGas();
         run.PickUp("fuse");
         Assert.Equal(2, run.Slot("fuse"));
         Assert.Equal(run.Object("slot2").GetComponent<RectTransform>()!.WorldPosition, tool.fusePosition);
@@ -36,6 +37,7 @@ public class InventoryTests
     public void A_full_inventory_refuses_with_dialog_12_and_leaves_the_item_in_the_house()
     {
         using var run = new InteractionRun();
+        run.StopGas();
         foreach (var item in new[] { "keyChest1", "crowbar", "diary", "leverHandle", "fuse" }) run.PickUp(item);
         run.Game.Click("slot3");
         run.PickUp("chainsaw");

@@ -121,6 +121,7 @@ public class MechanismTests
         run.Frames(1);
         Assert.True(run.Dialogs.dialog7_1.ActiveSelf);
 
+        run.StopGas();
         run.PickUp("fuse");
         run.Choose("fuse");
         run.Work("fuseBox");
