@@ -1,3 +1,4 @@
+using Hollowden.Engine;
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
 
@@ -5,8 +6,9 @@ namespace Hollowden.Desktop;
 
 /// <summary>
 /// --debug-state NAME: boots straight into one of a few fixed screens that otherwise take play to
-/// reach, so that a screenshot taken by time alone can show them. The house starts as on a later
-/// visit of the process (no intro). The review state saves the prompt as offered: use --data.
+/// reach, so that a screenshot taken by time alone (or the render bench) can show them. The house
+/// starts as on a later visit of the process (no intro). The review state saves the prompt as
+/// offered: use --data.
 /// </summary>
 public static class DebugStates
 {
@@ -19,7 +21,19 @@ public static class DebugStates
         ["pause"] = new("gameplay", host => host.Click("pauseButton")),
         ["review"] = new("gameplay", host => host.FindBehaviour<review>()!.offeringReview()),
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
+        ["house"] = new("gameplay", _ => { }),
+        ["chase"] = new("gameplay", FaceTheMonster),
     };
+
+    /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
+    static void FaceTheMonster(GameHost host)
+    {
+        startGame.withMonster = true;
+        host.FindBehaviour<monster>()!.createMonsterAfter1stLockOpened();
+        var player = host.Find("player")!.Transform;
+        var to = monster.AfterFirstLockSpawn - player.Position;
+        player.Rotation = MathX.Euler(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
+    }
 
     public static IEnumerable<string> Names => states.Keys;
 

@@ -51,12 +51,11 @@ public static class DesktopApp
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
         {
-            host.Boot(scene);
+            Boot(host, scene, options);
             return RenderBench.Run(window, seconds);
         }
         using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
-        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
-        else host.Boot(scene);
+        Boot(host, scene, options);
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
@@ -75,6 +74,12 @@ public static class DesktopApp
             GameWindow.Present();
         }
         return 0;
+    }
+
+    static void Boot(GameHost host, string scene, DesktopOptions options)
+    {
+        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
+        else host.Boot(scene);
     }
 
     static void Print(LogEntry e)

@@ -10,7 +10,7 @@ public class OptionsTests
     [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
     [InlineData("--screenshot a.png --at -1", "--at needs a number of seconds, not '-1'")]
     [InlineData("--bench-render NaN", "--bench-render needs a number of seconds, not 'NaN'")]
-    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, review, ending, not 'dream'")]
+    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, review, ending, house, chase, not 'dream'")]
     public void Wrong_flags_are_refused_with_a_reason(string args, string error)
     {
         var (options, message) = DesktopOptions.Parse(args.Split(' '));

@@ -38,6 +38,7 @@ public static class RenderBench
         Console.WriteLine($"render fps: {game:0.0}");
         Console.WriteLine($"bare fps: {bare:0.0}");
         Console.WriteLine($"ratio: {(game > 0 ? bare / game : 0):0.00}");
+        Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
         Console.WriteLine($"(meshes drawn per frame: {draws.Count}, merged static blocks: {window.World.Batch.Chunks.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
         return 0;
     }
