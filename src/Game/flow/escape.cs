@@ -101,9 +101,6 @@ public partial class escape : Behaviour
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
-        loadingPanel.SetActive(true);
-        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
-        yield return new WaitForSeconds(1.5f);
-        LoadScene("gameplay");
+        return SceneChange.Leave(this, loadingPanel, "gameplay");
     }
 }

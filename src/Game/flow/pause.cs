@@ -48,9 +48,6 @@ public partial class pause : Behaviour
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
-        loadingPanel.SetActive(true);
-        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
-        yield return new WaitForSeconds(1.5f);
-        LoadScene("menu");
+        return SceneChange.Leave(this, loadingPanel, "menu");
     }
 }

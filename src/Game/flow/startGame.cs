@@ -62,9 +62,6 @@ public partial class startGame : Behaviour
     IEnumerator leaveForGameplay(bool monster)
     {
         withMonster = monster;
-        loadingPanel.SetActive(true);
-        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
-        yield return new WaitForSeconds(1.5f);
-        LoadScene("gameplay");
+        return SceneChange.Leave(this, loadingPanel, "gameplay");
     }
 }

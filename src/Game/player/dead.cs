@@ -95,10 +95,7 @@ public partial class dead : Behaviour
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
-        loadingPanel.SetActive(true);
-        loadingPanel.GetComponent<Animator>()?.SetTrigger("sceneEndsTrigger");
-        yield return new WaitForSeconds(1.5f);
-        LoadScene("gameplay");
+        return SceneChange.Leave(this, loadingPanel, "gameplay");
     }
 
     void shaking(float amplitude, float frequency)
