@@ -23,8 +23,8 @@ public sealed class GameWindow : IDisposable
     GameWindow(GameHost host)
     {
         this.host = host;
-        World = new WorldRenderer();
         Ui = new UiRenderer();
+        World = new WorldRenderer(Ui.Text);
     }
 
     public WorldRenderer World { get; }

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Hollowden.Desktop.UI;
 using Hollowden.Engine;
 using Raylib_cs;
+using Camera = Hollowden.Engine.Camera;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the main camera: merged static blocks, then each moving renderer,
-/// front to back; outlines of highlighted objects; see-through surfaces and particles last.
+/// front to back; outlines of highlighted objects; see-through surfaces, particles and texts in
+/// the world last; then what other active cameras show on top.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
@@ -23,15 +26,18 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly ParticleRenderer particles = new();
     readonly Dictionary<MeshShape, (Mesh Front, Mesh Mirrored)> unitMeshes = new();
     readonly Dictionary<float, (Mesh Front, Mesh Mirrored)> capsules = new();
-    readonly List<DrawItem> opaque = new(), transparent = new();
+    readonly WorldText labels;
+    readonly List<DrawItem> opaque = new(), transparent = new(), overlay = new();
+    readonly List<Camera> overlays = new();
     RlMaterial litMaterial, flatMaterial;
 
     /// <summary>One mesh to draw this frame, with everything the shader needs.</summary>
     public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Matrix,
         Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance);
 
-    public WorldRenderer()
+    public WorldRenderer(TextDrawer text)
     {
+        labels = new WorldText(text);
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lighting.Shader;
         flatMaterial = Raylib.LoadMaterialDefault();
@@ -55,57 +61,83 @@ public sealed unsafe class WorldRenderer : IDisposable
         particles.Simulate(runtime, runtime.Time.DeltaTime);
         if (cam == null || width <= 0 || height <= 0) return;
 
-        var t = cam.Transform;
-        var eye = t.Position;
-        var camera = new Camera3D(WorldSpace.ToRaylib(eye), WorldSpace.ToRaylib(eye + t.Forward),
-            WorldSpace.ToRaylib(t.Up), cam.FieldOfView, CameraProjection.Perspective);
-        Camera = camera;
-        var far = MathF.Min(cam.Far, FogDistance);
-        var view = WorldSpace.View(eye, t.Forward, t.Up);
-        var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathX.Deg2Rad, width / (float)height, cam.Near, far);
-        var frustum = new Frustum(view * proj);
+        // Layers that an overlay camera draws on top are left to it.
+        overlays.Clear();
+        var overlaid = 0;
+        foreach (var c in runtime.All<Camera>())
+        {
+            if (c.IsMain || !c.IsActiveAndEnabled) continue;
+            overlays.Add(c);
+            overlaid |= c.CullingMask;
+        }
+        var mask = cam.CullingMask & ~overlaid;
 
-        lights.Gather(runtime, eye, far);
-        Collect(runtime, camera.Position, frustum, far);
-
-        Rlgl.SetClipPlanes(cam.Near, far);
-        Raylib.BeginMode3D(camera);
-        lighting.SetFrame(camera.Position, Ambient, FogDensity, lights.Chosen);
-        DrawCalls = 0;
-        foreach (var item in opaque) DrawLit(item);
-        DrawOutlines(runtime, camera.Position);
-        Rlgl.DisableDepthMask();
-        foreach (var item in transparent) DrawLit(item);
-        Rlgl.EnableDepthMask();
-        var right = Vector3.Normalize(Vector3.Cross(camera.Target - camera.Position, camera.Up));
-        var up = Vector3.Cross(right, Vector3.Normalize(camera.Target - camera.Position));
-        particles.Draw(textures.Particle, right, up, camera.Position, FogDensity, lights, Ambient);
-        Raylib.EndMode3D();
-    }
-
-    /// <summary>Fills the draw lists: visible merged blocks and shown moving renderers, sorted.</summary>
-    void Collect(Runtime runtime, Vector3 viewPos, Frustum frustum, float far)
-    {
+        var view = CameraView.Of(cam, width, height, FogDistance);
+        Camera = view.Camera;
+        lights.Gather(runtime, cam.Transform.Position, view.Far);
         opaque.Clear();
         transparent.Clear();
         foreach (var c in batch.Chunks)
         {
-            if (!frustum.Sees(c.Min, c.Max)) continue;
-            var d = Vector3.Distance(Vector3.Clamp(viewPos, c.Min, c.Max), viewPos);
-            if (d > far) continue;
+            if (!view.Frustum.Sees(c.Min, c.Max)) continue;
+            var d = Vector3.Distance(Vector3.Clamp(view.Eye, c.Min, c.Max), view.Eye);
+            if (d > view.Far) continue;
             var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d);
             (c.Transparent ? transparent : opaque).Add(item);
         }
+        Collect(runtime, view, mask, opaque, transparent);
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        transparent.Sort(FarFirst);
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        lighting.SetFrame(view.Eye, Ambient, FogDensity, lights.Chosen);
+        DrawCalls = 0;
+        foreach (var item in opaque) DrawLit(item);
+        DrawOutlines(runtime, view.Eye);
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent) DrawLit(item);
+        Rlgl.EnableDepthMask();
+        particles.Draw(textures.Particle, view.Right, view.Up, view.Eye, FogDensity, lights, Ambient);
+        labels.Draw(runtime, view, mask, FogDensity, throughWalls: false);
+        Raylib.EndMode3D();
+        foreach (var c in overlays) DrawOverlay(runtime, c, width, height);
+    }
+
+    /// <summary>
+    /// What a camera other than the main one shows (the hint camera's mark): its layers drawn over
+    /// the picture without the depth test, so walls do not hide them, and without fog.
+    /// </summary>
+    void DrawOverlay(Runtime runtime, Camera cam, int width, int height)
+    {
+        var view = CameraView.Of(cam, width, height, cam.Far);
+        overlay.Clear();
+        Collect(runtime, view, cam.CullingMask, overlay, overlay);
+        overlay.Sort(FarFirst);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        Rlgl.DisableDepthTest();
+        lighting.SetFrame(view.Eye, Ambient, 0, lights.Chosen);
+        foreach (var item in overlay) DrawLit(item);
+        labels.Draw(runtime, view, cam.CullingMask, 0, throughWalls: true);
+        Raylib.EndMode3D();
+    }
+
+    static int FarFirst(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Adds the shown moving renderers on the mask's layers that the view sees.</summary>
+    void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough)
+    {
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
         foreach (var r in runtime.All<MeshRenderer>())
         {
-            if (!r.IsActiveAndEnabled || StaticBatch.Merges(r)) continue;
+            if (!r.IsActiveAndEnabled || StaticBatch.Merges(r) || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var t = r.Transform;
             var scale = t.LossyScale;
             var center = WorldSpace.ToRaylib(t.Position);
             var radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var distance = MathF.Max(0, Vector3.Distance(center, viewPos) - radius);
-            if (distance > far || !frustum.Sees(center, radius)) continue;
+            var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
+            if (distance > view.Far || !view.Frustum.Sees(center, radius)) continue;
             var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
             var m = r.Material;
             var emission = m.Emission;
@@ -113,10 +145,8 @@ public sealed unsafe class WorldRenderer : IDisposable
                 emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
             var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
                 m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance);
-            (m.Color.W < 0.99f ? transparent : opaque).Add(item);
+            (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
         }
-        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
     /// <summary>The mesh for a shape at this world matrix, and the Raylib-space matrix to draw it with.</summary>

@@ -7,7 +7,8 @@ namespace Hollowden.Desktop.Scenes;
 /// <summary>
 /// A small lit room for checking the renderer (--scene rendertest): every texture, a red box on
 /// the right (+X) and a blue one on the left, a flashlight on the camera, a lamp, a glowing TV,
-/// a highlighted crate, dust, and a label with every icon. The camera looks along +Z.
+/// a highlighted crate, dust, a text on the TV, a marked spot behind the back wall that a second
+/// camera draws through it, and a label with every icon. The camera looks along +Z.
 /// </summary>
 public static class RenderTestScene
 {
@@ -82,6 +83,27 @@ public static class RenderTestScene
         spot.Range = 18;
         spot.SpotAngle = 55;
         spot.Color = new Vector3(1f, 0.96f, 0.85f);
+
+        var tvText = scene.Create("tvText");
+        tvText.Transform.Position = new Vector3(0, 1.4f, 5.95f);
+        var caption = tvText.AddComponent<TextLabel>();
+        caption.Text = "WORLD TEXT";
+        caption.FontSize = 14;
+        caption.Color = new Vector4(0.9f, 0.2f, 0.2f, 1);
+
+        // Behind the back wall: only the overlay camera, which draws the hint layer, shows it.
+        var mark = Box(scene, "hiddenMark", MeshShape.Cylinder, new(-1.5f, 1.5f, 8f), new(0.1f, 3f, 0.1f), new(1, 0.85f, 0.2f, 1));
+        mark.Material.Emission = new Vector3(1f, 0.8f, 0.2f);
+        var markText = scene.Create("hiddenMarkText");
+        markText.Transform.Position = new Vector3(-1.5f, 2.6f, 8f);
+        var markLabel = markText.AddComponent<TextLabel>();
+        markLabel.Text = "12 m";
+        markLabel.FontSize = 25;
+        markLabel.Color = new Vector4(1f, 0.9f, 0.5f, 1);
+        mark.SceneObject.Layer = markText.Layer = Layers.Hint;
+        var overlay = scene.Create("overlayCamera", camera.Transform).AddComponent<Camera>();
+        overlay.IsMain = false;
+        overlay.CullingMask = 1 << Layers.Hint;
 
         BuildUi(scene);
     }

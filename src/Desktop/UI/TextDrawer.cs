@@ -19,10 +19,17 @@ public sealed class TextDrawer
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
 
-    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, bool bold = false)
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, bool bold = false) =>
+        Draw(text, rect, rect.Width, size, align, color, bold);
+
+    /// <summary>Lines broken only where the text breaks them, centred on a point (texts in the world have no rectangle).</summary>
+    public void DrawCentered(string text, Vector2 center, float size, Color color, bool bold) =>
+        Draw(text, new Rectangle(center, Vector2.Zero), float.PositiveInfinity, size, TextAlign.Center, color, bold);
+
+    void Draw(string text, Rectangle rect, float wrapWidth, float size, TextAlign align, Color color, bool bold)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return;
-        Wrap(Printable(text), size, rect.Width);
+        Wrap(Printable(text), size, wrapWidth);
         var lineStep = size * LineHeight;
         var blockHeight = lines.Count * lineStep - (lineStep - size);
         var (hx, vy) = Split(align);

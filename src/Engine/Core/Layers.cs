@@ -10,6 +10,7 @@ public static class Layers
     public const int Player = 9;
     public const int Monster = 10;
     public const int Walls = 11;
+    public const int Hint = 12;
 
     static readonly string[] names = Build();
 
@@ -25,6 +26,7 @@ public static class Layers
         n[Player] = "Player";
         n[Monster] = "Monster";
         n[Walls] = "Walls";
+        n[Hint] = "Hint";
         return n;
     }
 

@@ -9,6 +9,8 @@ public sealed class Camera : ToggleComponent
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 200f;
     public bool IsMain { get; set; } = true;
+    /// <summary>Layers it draws. A camera that is not the main one draws its layers over the main picture, through walls.</summary>
+    public int CullingMask { get; set; } = Layers.Everything;
 }
 
 /// <summary>

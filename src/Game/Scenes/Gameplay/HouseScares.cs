@@ -73,7 +73,7 @@ static class HouseScares
             var text = kit.Named($"TV2text{i}", new Vector3(0, 0.02f, 0.17f), 0, tv.Transform);
             var label = text.AddComponent<TextLabel>();
             label.Text = TvTexts.SecondTv[i - 1];
-            label.FontSize = 28;
+            label.FontSize = 6;
             label.Bold = true;
             label.Color = new Vector4(0.9f, 0.1f, 0.1f, 1);
         }

@@ -147,26 +147,31 @@ public static partial class GameplayScene
             PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
         panel.SetActive(false);
 
-        // The mark is a glowing rod standing on the hinted spot, so an item in a drawer or a chest
-        // still shows; the symbol's own scale keeps its size on screen about the same at any distance.
+        // The mark is a glowing rod standing on the hinted spot, on the hint layer that the hint
+        // camera draws through walls; the symbol's own scale keeps its size on screen about the
+        // same at any distance, and the label (a world text, 1 cm per font unit) just above it in view.
         var symbol = scene.Create("hintingSymbol");
         var mark = scene.Create("hintMark", symbol.Transform);
-        mark.Transform.LocalPosition = new Vector3(0, 15f, 0);
-        mark.Transform.LocalScale = new Vector3(1.2f, 30f, 1.2f);
+        mark.Transform.LocalPosition = new Vector3(0, 6f, 0);
+        mark.Transform.LocalScale = new Vector3(1.2f, 12f, 1.2f);
         var glow = new Material("hintGlow", new Vector4(1f, 0.85f, 0.2f, 1)) { Emission = new Vector3(1f, 0.8f, 0.2f) };
         var rod = mark.AddComponent<MeshRenderer>();
         rod.Shape = MeshShape.Cylinder;
         rod.Material = glow;
         var distance = scene.Create("distanceHint", symbol.Transform);
-        distance.Transform.LocalPosition = new Vector3(0, 33f, 0);
+        distance.Transform.LocalPosition = new Vector3(0, 14.5f, 0);
         var distanceText = distance.AddComponent<TextLabel>();
-        distanceText.FontSize = 48;
+        distanceText.FontSize = 240;
+        distanceText.Bold = true;
         distanceText.Color = new Vector4(1f, 0.9f, 0.5f, 1);
         symbol.SetActive(false);
 
         // On exactly while a hint is shown; not the main camera, so it never takes the view.
         var hintCamera = scene.Create("hintCamera", SceneLookup.Named(scene, "mainCamera").Transform);
-        hintCamera.AddComponent<Camera>().IsMain = false;
+        var hintView = hintCamera.AddComponent<Camera>();
+        hintView.IsMain = false;
+        hintView.CullingMask = 1 << Layers.Hint;
+        symbol.Layer = mark.Layer = distance.Layer = Layers.Hint;
         hintCamera.SetActive(false);
 
         var h = scene.Create("hints").AddComponent<hints>();
