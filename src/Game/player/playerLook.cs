@@ -39,7 +39,8 @@ public partial class playerLook : Behaviour
     {
         var data = saveSystem.loadInfoSensitivity(this);
         if (data != null) mouseSensitivity = data.mouseSensitivity;
-        if (mouseSensitivity != 0) return;
+        // Zero is the unset value; anything else outside the settings' range is a damaged file.
+        if (mouseSensitivity is >= settingsScript.MinSensitivity and <= settingsScript.MaxSensitivity) return;
         mouseSensitivity = DefaultSensitivity;
         savingInfoSensitivity();
     }
