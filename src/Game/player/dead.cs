@@ -36,7 +36,8 @@ public partial class dead : Behaviour
 
     public override void Update()
     {
-        if (amountDamageReceived == amountToBeKilled && !killedCalledOnce)
+        // At or past the limit: two steps can land between two checks (a hit, then gas on the next physics tick).
+        if (amountDamageReceived >= amountToBeKilled && !killedCalledOnce)
         {
             killed();
             killedCalledOnce = true;
@@ -47,7 +48,7 @@ public partial class dead : Behaviour
     public IEnumerator checkForDamageChanges()
     {
         var n = amountDamageReceived;
-        if (n <= 0 || n == amountToBeKilled) yield break;
+        if (n <= 0 || n >= amountToBeKilled) yield break;
         shaking(10, 3);
         decreaseSpeedFromDamage = true;
         damagePanel.SetActive(true);

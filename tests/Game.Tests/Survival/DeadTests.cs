@@ -99,6 +99,21 @@ public class DeadTests
     }
 
     [Fact]
+    public void StepsThatPassTheLimitBetweenTwoFrameTicksStillKill()
+    {
+        // A monster hit reaching the limit after the check, then a gas step on the next physics tick.
+        using var run = new SurvivalRun();
+        for (var i = 0; i < 3; i++) run.Damage();
+        run.Run(1.5f);
+        run.Damage();
+        run.Damage();
+        run.Game.Frame();
+        Assert.True(run.Dead.killedCalledOnce);
+        Assert.True(run.Active("deadPanel"));
+        Assert.Equal(3, Flashes(run));
+    }
+
+    [Fact]
     public void TheDeathZoneKillsAtOnceWhateverTheCount()
     {
         using var run = new SurvivalRun();
