@@ -41,11 +41,7 @@ public partial class escape : Behaviour
         lookAtLight = true;
         StartCoroutine("escapingCoroutine");
         monsterVendigo.SetActive(false);
-        joystick.Color = joystick.Color with { W = 0 };
-        joystickHandle.Color = joystickHandle.Color with { W = 0 };
-        battery.SetActive(false);
-        hintsButton.SceneObject.SetActive(false);
-        pauseButton.SceneObject.SetActive(false);
+        HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);
     }
 
     public override void Update()

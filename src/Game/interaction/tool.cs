@@ -299,16 +299,7 @@ public partial class tool : Behaviour
         focusPreview?.SetActive(false);
     }
 
-    /// <summary>Hides or shows the joystick (by its alpha, it stays active), the battery, the hint and pause buttons.</summary>
-    void showingHud(bool shown)
-    {
-        var alpha = shown ? 1f : 0f;
-        if (joystick != null) joystick.Color = joystick.Color with { W = alpha };
-        if (joystickHandle != null) joystickHandle.Color = joystickHandle.Color with { W = alpha };
-        battery?.SetActive(shown);
-        hintsButton?.SceneObject.SetActive(shown);
-        pauseButton?.SceneObject.SetActive(shown);
-    }
+    void showingHud(bool shown) => HudVisibility.Set(shown, joystick, joystickHandle, battery, hintsButton, pauseButton);
 
     /// <summary>Puts held items back into their slots; nothing is chosen and no sound plays.</summary>
     public void adjustingInitialValues()
