@@ -207,11 +207,5 @@ public partial class monster : Behaviour
         makingDamageCalled = false;
     }
 
-    IEnumerator playHitAudio()
-    {
-        audioBreathing.Stop();
-        audioHit.Play();
-        yield return new WaitForSeconds(audioHit.Clip!.Length);
-        audioBreathing.Play();
-    }
+    IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }

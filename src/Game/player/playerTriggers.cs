@@ -160,11 +160,5 @@ public partial class playerTriggers : Behaviour
         gasDamageCalled = false;
     }
 
-    IEnumerator playHitAudio()
-    {
-        audioBreathing.Stop();
-        audioHit.Play();
-        yield return new WaitForSeconds(audioHit.Clip!.Length);
-        audioBreathing.Play();
-    }
+    IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }

@@ -18,11 +18,5 @@ public partial class traps : Behaviour
         StartCoroutine(d.checkForDamageChanges());
     }
 
-    IEnumerator playHitAudio()
-    {
-        audioBreathing.Stop();
-        audioHit.Play();
-        yield return new WaitForSeconds(audioHit.Clip!.Length);
-        audioBreathing.Play();
-    }
+    IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }
