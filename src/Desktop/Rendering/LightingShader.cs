@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -6,12 +7,15 @@ namespace Hollowden.Desktop.Rendering;
 /// <summary>
 /// The one shader of the world: near-black ambient, up to <see cref="MaxLights"/> spot and point
 /// lights with falloff, emission, and fog to black. Textures are mapped in world units from the
-/// dominant axis of the surface, so merged and single meshes tile alike. GLSL 330, with a GLSL 100
-/// form of the same source for drivers that only have that.
+/// dominant axis of the surface, so merged and single meshes tile alike. Light adds up linearly
+/// and is then raised to <see cref="OutputGamma"/> for the screen, which keeps dim rooms readable
+/// and spreads the dark tones over more steps; a faint per-pixel noise breaks what banding is
+/// left. GLSL 330, with a GLSL 100 form of the same source for drivers that only have that.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
     public const int MaxLights = 8;
+    public const float OutputGamma = 0.6f;
 
     const string Vertex = """
         IN vec3 vertexPosition;
@@ -81,22 +85,25 @@ public sealed class LightingShader : IDisposable
                 float cone = 1.0;
                 if (lightDirCone[i].w > -1.5) {
                     cone = smoothstep(lightDirCone[i].w, lightColorInner[i].w, dot(-toLight, lightDirCone[i].xyz));
+                    cone *= cone;
                 }
                 float ndl = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
                 light += lightColorInner[i].rgb * att * cone * ndl;
             }
             vec3 color = albedo.rgb * light + emission + fragExtra.rgb;
             float fog = fogDensity * length(fragPos - viewPos);
-            color *= exp(-fog * fog);
-            FRAG_OUT = vec4(color, albedo.a);
+            color = pow(max(color * exp(-fog * fog), vec3(0.0)), vec3(OUTPUT_GAMMA));
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            FRAG_OUT = vec4(color + (noise - 0.5) / 255.0, albedo.a);
         }
         """;
 
     const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
-    const string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
+    static readonly string Gamma = $"#define OUTPUT_GAMMA {OutputGamma.ToString("0.0##", CultureInfo.InvariantCulture)}\n";
+    static readonly string Glsl330Fragment = Glsl330 + Gamma + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
     const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
     const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
-    const string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
+    static readonly string Glsl100Fragment = Glsl100 + Gamma + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
 
     readonly int emissionLoc, texScaleLoc, texMatrixLoc, ambientLoc, viewPosLoc, fogLoc;
     readonly int countLoc, posLoc, dirLoc, colorLoc;

@@ -10,8 +10,8 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed class SceneLights
 {
-    /// <summary>Brightness at the light per unit of intensity: a full flashlight is 10 (2 when empty), a lamp about 0.5 to 1.</summary>
-    public const float SpotUnit = 0.16f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
+    /// <summary>Brightness at the light per unit of intensity: a full flashlight (intensity 10, 2 when empty) is 1.2, a lamp about 0.5 to 1.</summary>
+    public const float SpotUnit = 0.12f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
 
     readonly List<(float Order, ShaderLight Light)> candidates = new();
     readonly List<ShaderLight> chosen = new();
@@ -34,7 +34,7 @@ public sealed class SceneLights
                     if (distance - l.Range > visibleDistance) continue;
                     var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
                     candidates.Add((distance - 1000f, new ShaderLight(WorldSpace.ToRaylib(p), l.Range,
-                        WorldSpace.ToRaylib(t.Forward), MathF.Cos(half), color * SpotUnit, MathF.Cos(half * 0.6f))));
+                        WorldSpace.ToRaylib(t.Forward), MathF.Cos(half), color * SpotUnit, MathF.Cos(half * 0.4f))));
                     break;
                 case LightType.Point:
                     if (distance - l.Range > visibleDistance) continue;
@@ -72,6 +72,7 @@ public sealed class SceneLights
                 var c = Vector3.Dot(-to / d, l.Direction);
                 var t = Math.Clamp((c - l.CosOuter) / MathF.Max(1e-4f, l.CosInner - l.CosOuter), 0, 1);
                 cone = t * t * (3 - 2 * t);
+                cone *= cone;
             }
             sum += l.Color * att * cone;
         }

@@ -80,11 +80,14 @@ public sealed unsafe class TextureLibrary : IDisposable
         var joint = (int)(Hash(index, 7) * Size);
         var along = (y - joint + Size) % Size;
         var segment = along < Size / 2 ? 0 : 1;
-        var tone = 0.75f + 0.25f * Hash(index, segment + 3);
-        var grain = 0.85f + 0.15f * MathF.Sin((x * 0.9f + Fbm(x, y, 8, 3) * 18f) * 0.8f);
-        var knots = Fbm(x, y, 32, 2) > 0.78f ? 0.8f : 1f;
+        var tone = 0.72f + 0.28f * Hash(index, segment + 3);
+        // Fine grain lines along the plank that wander a little, and long darker streaks.
+        var wander = Noise(x, y, 8, 64) * 5f;
+        var grain = 0.9f + 0.1f * MathF.Sin((x + wander) * 1.9f + index * 2.3f);
+        var streak = 0.86f + 0.14f * Noise(x, y, 4, 128);
+        var knots = Noise(x, y, 16, 32) > 0.85f ? 0.85f : 1f;
         var seam = edge == 0 || along == 0 ? 0.45f : 1f;
-        var v = tone * grain * knots * seam;
+        var v = tone * grain * streak * knots * seam;
         return Rgb(v, v * 0.92f, v * 0.85f);
     }
 
@@ -153,16 +156,19 @@ public sealed unsafe class TextureLibrary : IDisposable
     }
 
     /// <summary>Value noise with cells of <paramref name="cell"/> pixels, wrapping every Size pixels.</summary>
-    static float Noise(float x, float y, int cell)
+    static float Noise(float x, float y, int cell) => Noise(x, y, cell, cell);
+
+    /// <summary>Value noise with cells <paramref name="cellX"/> by <paramref name="cellY"/> pixels (both divide Size), in 0..1.</summary>
+    static float Noise(float x, float y, int cellX, int cellY)
     {
-        var period = Size / cell;
-        var fx = x / cell;
-        var fy = y / cell;
+        int px = Size / cellX, py = Size / cellY;
+        var fx = x / cellX;
+        var fy = y / cellY;
         var x0 = (int)MathF.Floor(fx);
         var y0 = (int)MathF.Floor(fy);
         var tx = Smooth(fx - x0);
         var ty = Smooth(fy - y0);
-        float At(int ix, int iy) => Hash(((ix % period) + period) % period, ((iy % period) + period) % period);
+        float At(int ix, int iy) => Hash(((ix % px) + px) % px, ((iy % py) + py) % py);
         var a = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
         var b = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
         return a + (b - a) * ty;

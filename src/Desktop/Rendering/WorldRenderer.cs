@@ -14,7 +14,7 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
-    public static readonly Vector3 Ambient = new(0.03f, 0.03f, 0.036f);
+    public static readonly Vector3 Ambient = new(0.012f, 0.012f, 0.0145f);
     public const float FogDensity = 0.075f;
     /// <summary>Beyond this the fog has turned everything black.</summary>
     public static readonly float FogDistance = 2.4f / FogDensity;

@@ -70,7 +70,7 @@ public sealed class WorldText
         foreach (var (label, pos, height, distance) in shown)
         {
             var fog = fogDensity * distance;
-            var shade = MathF.Exp(-fog * fog);
+            var shade = MathF.Pow(MathF.Exp(-fog * fog), LightingShader.OutputGamma);
             var c = label.Color;
             var color = WorldRenderer.ToColor(new Vector4(c.X * shade, c.Y * shade, c.Z * shade, c.W));
             // Font pixels to metres: x along the camera's right, y (down on a page) against its up.

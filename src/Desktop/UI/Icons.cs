@@ -202,10 +202,11 @@ public sealed class Icons
         p.Line(0.32f, 0.62f, 0.18f, 0.45f, 0.09f);
     }
 
+    /// <summary>A faint disc with a rim: the joystick stays on screen all game, so it must not outshine the dark house.</summary>
     static void JoystickBase(Pen p)
     {
-        p.Faded(0.7f).Disc(0.5f, 0.5f, 0.48f);
-        p.Lighter(0.35f).Ring(0.5f, 0.5f, 0.47f, 0.03f);
+        p.Faded(0.16f).Disc(0.5f, 0.5f, 0.48f);
+        p.Faded(0.45f).Ring(0.5f, 0.5f, 0.47f, 0.025f);
     }
 
     static void BatteryCharge(Pen p)
@@ -235,7 +236,11 @@ public sealed class Icons
         Raylib.DrawRectangleGradientV(x, y + rh - h, rw, h, clear, tint);
     }
 
-    static void JoystickHandle(Pen p) => p.Disc(0.5f, 0.5f, 0.45f);
+    static void JoystickHandle(Pen p)
+    {
+        p.Faded(0.4f).Disc(0.5f, 0.5f, 0.45f);
+        p.Faded(0.7f).Ring(0.5f, 0.5f, 0.44f, 0.05f);
+    }
 
     static void Close(Pen p)
     {
