@@ -201,8 +201,7 @@ public partial class monster : Behaviour
     {
         makingDamageCalled = true;
         if (deadBehaviour.amountDamageReceived == 0) StartCoroutine("playHitAudio");
-        deadBehaviour.amountDamageReceived += 1;
-        StartCoroutine(deadBehaviour.checkForDamageChanges());
+        deadBehaviour.damageStep(this);
         yield return new WaitForSeconds(1.5f);
         makingDamageCalled = false;
     }

@@ -44,7 +44,14 @@ public partial class dead : Behaviour
         }
     }
 
-    /// <summary>One damage reaction; damage sources run it on themselves after adding their step.</summary>
+    /// <summary>A damage step from a monster hit, a trap or the gas: one more on the count, and its reaction run by the source.</summary>
+    public void damageStep(Behaviour source)
+    {
+        amountDamageReceived += 1;
+        source.StartCoroutine(checkForDamageChanges());
+    }
+
+    /// <summary>One damage reaction, run by the behaviour that dealt its step.</summary>
     public IEnumerator checkForDamageChanges()
     {
         var n = amountDamageReceived;

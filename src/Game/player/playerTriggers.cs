@@ -153,9 +153,7 @@ public partial class playerTriggers : Behaviour
 
     IEnumerator waitGasDamage()
     {
-        var d = dead.GetComponent<dead>()!;
-        d.amountDamageReceived += 1;
-        StartCoroutine(d.checkForDamageChanges());
+        dead.GetComponent<dead>()!.damageStep(this);
         yield return new WaitForSeconds(1.5f);
         gasDamageCalled = false;
     }

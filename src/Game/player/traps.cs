@@ -13,9 +13,7 @@ public partial class traps : Behaviour
     public void makeDamage()
     {
         StartCoroutine("playHitAudio");
-        var d = dead.GetComponent<dead>()!;
-        d.amountDamageReceived += 1;
-        StartCoroutine(d.checkForDamageChanges());
+        dead.GetComponent<dead>()!.damageStep(this);
     }
 
     IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
