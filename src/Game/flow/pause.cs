@@ -26,8 +26,7 @@ public partial class pause : Behaviour
 
     public void pauseButtonClicked()
     {
-        pausePanel.SetActive(true);
-        pausePanel.GetComponent<Animator>()?.SetTrigger("pausePanelAppearTrigger");
+        Panels.Show(pausePanel, "pausePanelAppearTrigger");
         secretsText.Text = PausePanel.SecretsPrefix + escape.RequireComponent<escape>().secretsCount + PausePanel.SecretsSuffix;
     }
 
@@ -35,15 +34,8 @@ public partial class pause : Behaviour
     public void continueButtonClicked() => StartCoroutine("continueButtonClickedCoroutine");
     public void restartButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
 
-    IEnumerator closePauseButtonClickedCoroutine() => hidingPanel();
-    IEnumerator continueButtonClickedCoroutine() => hidingPanel();
-
-    IEnumerator hidingPanel()
-    {
-        pausePanel.GetComponent<Animator>()?.SetTrigger("pausePanelHideTrigger");
-        yield return new WaitForSeconds(0.5f);
-        pausePanel.SetActive(false);
-    }
+    IEnumerator closePauseButtonClickedCoroutine() => Panels.Hide(pausePanel, "pausePanelHideTrigger");
+    IEnumerator continueButtonClickedCoroutine() => Panels.Hide(pausePanel, "pausePanelHideTrigger");
 
     IEnumerator restartButtonClickedCoroutine()
     {

@@ -47,11 +47,7 @@ public partial class hints : Behaviour
         else if (symbol.LocalScale.X < MinScale) symbol.LocalScale = new Vector3(MinScale);
     }
 
-    public void hintsButtonClicked()
-    {
-        hintsPanel.SetActive(true);
-        hintsPanel.GetComponent<Animator>()?.SetTrigger("hintsPanelAppearTrigger");
-    }
+    public void hintsButtonClicked() => Panels.Show(hintsPanel, "hintsPanelAppearTrigger");
 
     public void closeHintsButtonClicked() => StartCoroutine(nameof(closeHintsButtonClickedCoroutine));
 
@@ -63,12 +59,7 @@ public partial class hints : Behaviour
         distanceHint.GetComponent<TextLabel>()!.Text = distance.ToString("f0", CultureInfo.InvariantCulture) + " m";
     }
 
-    IEnumerator closeHintsButtonClickedCoroutine()
-    {
-        hintsPanel.GetComponent<Animator>()?.SetTrigger("hintsPanelHideTrigger");
-        yield return new WaitForSeconds(0.5f);
-        hintsPanel.SetActive(false);
-    }
+    IEnumerator closeHintsButtonClickedCoroutine() => Panels.Hide(hintsPanel, "hintsPanelHideTrigger");
 
     IEnumerator showHintButtonClickedCoroutine()
     {

@@ -39,20 +39,14 @@ public partial class settingsScript : Behaviour
     {
         // The button fades away with the menu's dolly; a half-faded button takes no taps.
         if (settingsButton.SceneObject.GetComponent<CanvasGroup>()?.Alpha != 1f) return;
-        settingsPanel.SetActive(true);
-        settingsPanel.GetComponent<Animator>()?.SetTrigger("settingsPanelAppearTrigger");
+        Panels.Show(settingsPanel, "settingsPanelAppearTrigger");
         sensitivityLevelText.Text = Look.mouseSensitivity.ToString();
         soundStatusText.Text = Sound.soundOff ? "Off" : "On";
     }
 
     public void closeSettingsButtonClicked() => StartCoroutine("closeSettingsButtonClickedCoroutine");
 
-    IEnumerator closeSettingsButtonClickedCoroutine()
-    {
-        settingsPanel.GetComponent<Animator>()?.SetTrigger("settingsPanelHideTrigger");
-        yield return new WaitForSeconds(0.5f);
-        settingsPanel.SetActive(false);
-    }
+    IEnumerator closeSettingsButtonClickedCoroutine() => Panels.Hide(settingsPanel, "settingsPanelHideTrigger");
 
     public void leftButtonSensitivityClicked()
     {
