@@ -87,6 +87,22 @@ public partial class RewardedAds : Behaviour
         foreach (var source in allAudioSources) source.Volume = volume;
     }
 
+    /// <summary>The reward handshake's request: the ads unit shows an advertisement if one is ready. False with no ads object.</summary>
+    public static bool Request(Runtime runtime)
+    {
+        var unit = Find(runtime);
+        unit?.ShowAd();
+        return unit != null;
+    }
+
+    /// <summary>The handshake's answer, a second after the request: true once, the flag cleared, if the reward may be given.</summary>
+    public static bool TakeReward(Runtime runtime)
+    {
+        if (Find(runtime) is not { rewardCanBeGiven: true } unit) return false;
+        unit.rewardCanBeGiven = false;
+        return true;
+    }
+
     /// <summary>
     /// The ads unit a reward handshake talks to: the persistent one when a scene also holds an
     /// inert copy, so the reward flag always lives on the instance that survives loads.

@@ -63,18 +63,14 @@ public partial class hints : Behaviour
 
     IEnumerator showHintButtonClickedCoroutine()
     {
-        var ads = RewardedAds.Find(Runtime);
-        if (ads == null) yield break;
-        ads.ShowAd();
+        if (!RewardedAds.Request(Runtime)) yield break;
         yield return new WaitForSeconds(1);
-        ads = RewardedAds.Find(Runtime);
-        if (ads is not { rewardCanBeGiven: true })
+        if (!RewardedAds.TakeReward(Runtime))
         {
             noAdWarning.SetActive(true);
             StartCoroutine(nameof(hidingNoAdWarning));
             yield break;
         }
-        ads.rewardCanBeGiven = false;
         var item = Array.Find(hintOrder, name => Find(name) != null);
         if (item == null) yield break;
         hintCamera.SetActive(true);

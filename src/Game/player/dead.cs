@@ -93,9 +93,7 @@ public partial class dead : Behaviour
     /// <summary>Continue is granted whether or not an advertisement could be shown.</summary>
     IEnumerator continueButtonClickedCoroutine()
     {
-        var ads = RewardedAds.Find(Runtime);
-        if (ads == null) yield break;
-        ads.ShowAd();
+        if (!RewardedAds.Request(Runtime)) yield break;
         yield return new WaitForSeconds(1);
         LoadScene("gameplay");
     }

@@ -86,14 +86,10 @@ public partial class flashlight : Behaviour
             changingBattery();
             yield break;
         }
-        var ads = RewardedAds.Find(Runtime);
-        if (ads == null) yield break;
-        ads.ShowAd();
+        if (!RewardedAds.Request(Runtime)) yield break;
         yield return new WaitForSeconds(1);
-        ads = RewardedAds.Find(Runtime);
-        if (ads is { rewardCanBeGiven: true })
+        if (RewardedAds.TakeReward(Runtime))
         {
-            ads.rewardCanBeGiven = false;
             showingRechargeIcon();
             batteriesAmount += AdReward;
             writeBatteriesLeft();
