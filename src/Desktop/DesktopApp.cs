@@ -51,11 +51,11 @@ public static class DesktopApp
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
         {
-            Boot(host, scene, options);
+            if (!Boot(host, scene, options)) return 2;
             return RenderBench.Run(window, seconds);
         }
         using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
-        Boot(host, scene, options);
+        if (!Boot(host, scene, options)) return 2;
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
@@ -76,10 +76,13 @@ public static class DesktopApp
         return 0;
     }
 
-    static void Boot(GameHost host, string scene, DesktopOptions options)
+    static bool Boot(GameHost host, string scene, DesktopOptions options)
     {
         if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
         else host.Boot(scene);
+        if (options.Spawn == null || PlayerSpawn.Place(host, options.Spawn) is not { } error) return true;
+        Console.Error.WriteLine($"Hollowden: {error}");
+        return false;
     }
 
     static void Print(LogEntry e)

@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public float? BenchSeconds { get; init; }
     public string? DebugState { get; init; }
+    public string? Spawn { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
@@ -30,6 +31,7 @@ public sealed record DesktopOptions
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending, house, chase
+          --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --help                     show this text
         """;
 
@@ -63,6 +65,7 @@ public sealed record DesktopOptions
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
                     "--debug-state" => o with { DebugState = Value() },
+                    "--spawn" => o with { Spawn = Value() },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };

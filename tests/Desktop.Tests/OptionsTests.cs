@@ -10,6 +10,7 @@ public class OptionsTests
     [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
     [InlineData("--screenshot a.png --at -1", "--at needs a number of seconds, not '-1'")]
     [InlineData("--bench-render NaN", "--bench-render needs a number of seconds, not 'NaN'")]
+    [InlineData("--spawn", "--spawn needs a value")]
     [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, review, ending, house, chase, not 'dream'")]
     public void Wrong_flags_are_refused_with_a_reason(string args, string error)
     {
@@ -22,12 +23,12 @@ public class OptionsTests
     public void Flags_are_read_in_any_order()
     {
         var (o, error) = DesktopOptions.Parse(
-            ["--at", "2.5", "--scene", "gameplay", "--screenshot", "out/a.png", "--data", "d", "--record-audio", "s.wav", "--autoplay", "--bench-render", "10"]);
+            ["--at", "2.5", "--scene", "gameplay", "--screenshot", "out/a.png", "--data", "d", "--record-audio", "s.wav", "--autoplay", "--bench-render", "10", "--spawn", "flickerLight1"]);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "gameplay", SceneGiven = true, ScreenshotAt = 2.5f, Screenshot = "out/a.png", DataDirectory = "d",
-            RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10,
+            RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10, Spawn = "flickerLight1",
         }, o);
     }
 

@@ -7,6 +7,7 @@ using Hollowden.Game.Hosting;
 namespace Hollowden.Desktop.Tests;
 
 /// <summary>Which texts in the house the renderer draws, and in which pass, from where the player stands.</summary>
+[Collection(GameCollection.Name)]
 public sealed class WorldTextTests : IDisposable
 {
     readonly GameHost game = new();
