@@ -63,8 +63,7 @@ public partial class escape : Behaviour
 
         lookAtLight = false;
         focusPreview.SetActive(false);
-        allAudioSources = Runtime.FindObjectsOfType<AudioSource>();
-        foreach (var s in allAudioSources) s.Mute = true;
+        allAudioSources = AllSounds.Muting(Runtime, true);
         audioEscape.Mute = false;
         audioEscape.Play();
         escapedPanel.SetActive(true);

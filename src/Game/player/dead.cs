@@ -76,8 +76,7 @@ public partial class dead : Behaviour
     /// <summary>The death sequence; the death zone starts it directly.</summary>
     public IEnumerator killedCoroutine()
     {
-        allAudioSources = Runtime.FindObjectsOfType<AudioSource>();
-        foreach (var source in allAudioSources) source.Mute = true;
+        allAudioSources = AllSounds.Muting(Runtime, true);
         audioDead.Mute = false;
         audioDead.Play();
         deadPanel.SetActive(true);

@@ -74,8 +74,7 @@ public partial class settingsScript : Behaviour
         var s = Sound;
         s.soundOff = !s.soundOff;
         saveSystem.saveInfoSound(s);
-        allAudioSources = Runtime.FindObjectsOfType<AudioSource>();
-        foreach (var source in allAudioSources) source.Mute = s.soundOff;
+        allAudioSources = AllSounds.Muting(Runtime, s.soundOff);
         soundStatusText.Text = s.soundOff ? "Off" : "On";
     }
 }

@@ -25,8 +25,7 @@ public partial class sound : Behaviour
     {
         var data = saveSystem.loadInfoSound(this);
         if (data != null) soundOff = data.soundOff;
-        allAudioSources = Runtime.FindObjectsOfType<AudioSource>();
-        foreach (var s in allAudioSources) s.Mute = soundOff;
+        allAudioSources = AllSounds.Muting(Runtime, soundOff);
     }
 
     public void savingInfoSound() => saveSystem.saveInfoSound(this);
