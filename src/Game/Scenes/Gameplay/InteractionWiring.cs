@@ -44,10 +44,7 @@ static class InteractionHud
     public static dialogs Dialogs(Scene scene, SceneObject hud)
     {
         var collection = Ui.Element(scene, "dialogsCollection", hud, Ui.Bottom, new Vector2(0, -250), new Vector2(1040, 130));
-        var backdrop = collection.AddComponent<Image>();
-        backdrop.Color = Plate with { W = 0.55f };
-        backdrop.RaycastTarget = false;
-        collection.AddComponent<CanvasGroup>().Alpha = 0;
+        FadedBackdrop(collection, Plate with { W = 0.55f });
         collection.SetActive(false);
 
         var d = scene.Create("dialogs").AddComponent<dialogs>();
@@ -85,10 +82,7 @@ static class InteractionHud
     public static void Objectives(Scene scene, SceneObject hud)
     {
         var holder = Ui.Element(scene, "objectiveText1holder", hud, Ui.Top, new Vector2(0, 330), new Vector2(1100, 120));
-        var backdrop = holder.AddComponent<Image>();
-        backdrop.Color = Plate;
-        backdrop.RaycastTarget = false;
-        holder.AddComponent<CanvasGroup>().Alpha = 0;
+        FadedBackdrop(holder, Plate);
         var popUp = new AnimClip("objectiveAppearAndHide", 4.5f,
             new AnimTrack("", AnimProperty.CanvasAlpha, [(0f, Vector3.Zero), (0.5f, Vector3.UnitX), (4f, Vector3.UnitX), (4.5f, Vector3.Zero)]));
         holder.AddComponent<Animator>().Controller = new AnimatorController("Idle")
@@ -109,10 +103,7 @@ static class InteractionHud
     public static SceneObject FocusPreview(Scene scene, SceneObject hud)
     {
         var overlay = Ui.Fill(scene, "focusPreview", hud);
-        var shade = overlay.AddComponent<Image>();
-        shade.Color = new Vector4(0, 0, 0, 0.35f);
-        shade.RaycastTarget = false;
-        overlay.AddComponent<CanvasGroup>().Alpha = 0;
+        FadedBackdrop(overlay, new Vector4(0, 0, 0, 0.35f));
         overlay.AddComponent<Animator>().Controller = new AnimatorController("Idle")
             .OnTrigger("focusPreviewShowTrigger", "Shown", AnimClip.Fade("focusPreviewShow", 0.5f, 0, 1));
         overlay.SetActive(false);
@@ -286,16 +277,22 @@ static class InteractionHud
     static SceneObject SecretNotice(Scene scene, SceneObject hud)
     {
         var notice = Ui.Element(scene, "secretFound", hud, Ui.Top, new Vector2(0, 470), new Vector2(700, 90));
-        var backdrop = notice.AddComponent<Image>();
-        backdrop.Color = Plate;
-        backdrop.RaycastTarget = false;
-        notice.AddComponent<CanvasGroup>().Alpha = 0;
+        FadedBackdrop(notice, Plate);
         var shown = new AnimClip("secretFound", 3f,
             new AnimTrack("", AnimProperty.CanvasAlpha, [(0f, Vector3.Zero), (0.3f, Vector3.UnitX), (2.5f, Vector3.UnitX), (3f, Vector3.Zero)]));
         notice.AddComponent<Animator>().Controller = new AnimatorController("Idle").OnTrigger("secretFoundTrigger", "Shown", shown, next: "Idle");
         Ui.Label(scene, "secretFoundText", notice, Ui.Center, Vector2.Zero, new Vector2(680, 80), PanelTexts.SecretFound, 40).Color =
             new Vector4(1f, 0.85f, 0.4f, 1);
         return notice;
+    }
+
+    /// <summary>A backdrop that lets taps through, on a piece that comes in from nothing (its fade or animation shows it).</summary>
+    static void FadedBackdrop(SceneObject piece, Vector4 color)
+    {
+        var backdrop = piece.AddComponent<Image>();
+        backdrop.Color = color;
+        backdrop.RaycastTarget = false;
+        piece.AddComponent<CanvasGroup>().Alpha = 0;
     }
 
     /// <summary>A sound of the interface: heard the same wherever the player stands.</summary>
