@@ -71,10 +71,7 @@ public static partial class GameplayScene
     static SceneObject BuildScares(Scene scene, SceneObject hud)
     {
         var s = scene.Create("screamers").AddComponent<screamers>();
-        s.joystick = SceneLookup.Named(scene, "joystick");
-        s.joystickHandle = SceneLookup.Named(scene, "joystickHandle");
-        s.battery = HudPart(hud, "battery");
-        s.hintsButton = SceneLookup.Named(scene, "hintsButton").GetComponent<Button>()!;
+        (s.joystick, s.joystickHandle, s.battery, s.hintsButton) = CutSceneHud(scene, hud);
         s.cameraSkullScreamer = ScareShot(scene, "cameraSkullScreamer", "cameraSkullScreamerShowTrigger", "skull", 1.6f, 0.55f);
         s.cameraGasScreamer = ScareShot(scene, "cameraGasScreamer", "cameraGasScreamerShowTrigger", "gasTrigger", 5f, 0.35f);
         s.cameraTvScreamer = ScareShot(scene, "cameraTvScreamer", "cameraTvScreamerShowTrigger", "tv2", 2f, 0.5f);
@@ -145,10 +142,7 @@ public static partial class GameplayScene
     static void BuildTv(Scene scene, SceneObject hud, SceneObject manager)
     {
         var v = SceneLookup.Named(scene, "tv").AddComponent<tv>();
-        v.joystick = SceneLookup.Named(scene, "joystick");
-        v.joystickHandle = SceneLookup.Named(scene, "joystickHandle");
-        v.battery = HudPart(hud, "battery");
-        v.hintsButton = SceneLookup.Named(scene, "hintsButton").GetComponent<Button>()!;
+        (v.joystick, v.joystickHandle, v.battery, v.hintsButton) = CutSceneHud(scene, hud);
         v.tool = SceneLookup.Named(scene, "tool");
         v.objectives = SceneLookup.Named(scene, "objectives");
         v.dialogs = Carrier<dialogs>(scene);
@@ -210,7 +204,10 @@ public static partial class GameplayScene
     /// <summary>A world sound the house placed: the audio source on the object named like the field.</summary>
     static AudioSource WorldAudio(Scene scene, string name) => SceneLookup.Named(scene, name).GetComponentInChildren<AudioSource>(includeInactive: true)!;
 
-    static SceneObject HudPart(SceneObject hud, string name) => hud.Transform.Find(name)!.SceneObject;
+    /// <summary>The HUD pieces that the scares and the TV hide; the pause button comes later and is found on start.</summary>
+    static (SceneObject joystick, SceneObject joystickHandle, SceneObject battery, Button hintsButton) CutSceneHud(Scene scene, SceneObject hud) =>
+        (SceneLookup.Named(scene, "joystick"), SceneLookup.Named(scene, "joystickHandle"), hud.Transform.Find("battery")!.SceneObject,
+            SceneLookup.Named(scene, "hintsButton").GetComponent<Button>()!);
 
     /// <summary>The child source of that name on the owner, made with this clip if nobody made it yet.</summary>
     static AudioSource PlayerAudio(Scene scene, SceneObject owner, string name, string clip, bool loop)
