@@ -3,7 +3,7 @@ using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>How the pause, hints and settings panels come and go: on with their appear trigger, off half a second after their hide trigger.</summary>
+/// <summary>A panel comes on with its appear trigger and goes off half a second after its hide trigger.</summary>
 public static class Panels
 {
     public const float HidingSeconds = 0.5f;

@@ -44,7 +44,7 @@ public partial class dead : Behaviour
         }
     }
 
-    /// <summary>A damage step from a monster hit, a trap or the gas: one more on the count, and its reaction run by the source.</summary>
+    /// <summary>One damage step (a monster hit, a trap, the gas); its reaction runs on the source.</summary>
     public void damageStep(Behaviour source)
     {
         amountDamageReceived += 1;
