@@ -3,7 +3,7 @@ using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>A panel comes on with its appear trigger and goes off half a second after its hide trigger.</summary>
+/// <summary>A panel comes on with its appear (or show) trigger and goes off half a second after its hide trigger.</summary>
 public static class Panels
 {
     public const float HidingSeconds = 0.5f;

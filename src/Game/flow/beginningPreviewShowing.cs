@@ -13,8 +13,7 @@ public partial class beginningPreviewShowing : Behaviour
 
     IEnumerator beginningPreviewCoroutine()
     {
-        beginningPreview.SetActive(true);
-        beginningPreview.GetComponent<Animator>()?.SetTrigger("beginningPreviewShowTrigger");
+        Panels.Show(beginningPreview, "beginningPreviewShowTrigger");
         yield return new WaitForSeconds(3.5f);
         objectives.RequireComponent<objectives>().adjustingInitialValues();
     }

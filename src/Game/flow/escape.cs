@@ -54,11 +54,9 @@ public partial class escape : Behaviour
 
     IEnumerator escapingCoroutine()
     {
-        focusPreview.SetActive(true);
-        focusPreview.GetComponent<Animator>()?.SetTrigger("focusPreviewShowTrigger");
+        Panels.Show(focusPreview, "focusPreviewShowTrigger");
         audioEscapeLight.Play();
-        escapeWhitePanel.SetActive(true);
-        escapeWhitePanel.GetComponent<Animator>()?.SetTrigger("escapeWhitePanelShowTrigger");
+        Panels.Show(escapeWhitePanel, "escapeWhitePanelShowTrigger");
         yield return new WaitForSeconds(5f);
 
         lookAtLight = false;

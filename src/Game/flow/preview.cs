@@ -54,8 +54,7 @@ public partial class preview : Behaviour
 
     IEnumerator launchPreviewCoroutine()
     {
-        headphonesPanel.SetActive(true);
-        headphonesPanel.GetComponent<Animator>()?.SetTrigger("headphonesPanelAppearTrigger");
+        Panels.Show(headphonesPanel, "headphonesPanelAppearTrigger");
         yield return new WaitForSeconds(3f);
 
         headphonesPanel.SetActive(false);

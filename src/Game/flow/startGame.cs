@@ -38,8 +38,7 @@ public partial class startGame : Behaviour
         if (mainVC.Transform.Position.X >= DollyMarkX)
         {
             mainVCmoves = false;
-            difficultyPanel.SetActive(true);
-            difficultyPanel.GetComponent<Animator>()?.SetTrigger("difficultyPanelAppearTrigger");
+            Panels.Show(difficultyPanel, "difficultyPanelAppearTrigger");
         }
     }
 

@@ -290,8 +290,7 @@ public partial class tool : Behaviour
     /// <summary>Ends the forced look at the TV: controls back after 2 s, the focus overlay gone a second later.</summary>
     public IEnumerator stoppingLookingTV()
     {
-        focusPreview?.SetActive(true);
-        focusPreview?.GetComponent<Animator>()?.SetTrigger("focusPreviewShowTrigger");
+        if (focusPreview != null) Panels.Show(focusPreview, "focusPreviewShowTrigger");
         yield return new WaitForSeconds(2f);
         lookAtTv = false;
         showingHud(true);

@@ -63,8 +63,7 @@ public partial class review : Behaviour
 
     IEnumerator thanking()
     {
-        thanksPanel.SetActive(true);
-        thanksPanel.GetComponent<Animator>()?.SetTrigger("thanksPanelAppearTrigger");
+        Panels.Show(thanksPanel, "thanksPanelAppearTrigger");
         yield return new WaitForSeconds(2f);
         thanksPanel.SetActive(false);
         reviewPanel.SetActive(false);
