@@ -23,7 +23,7 @@ static class EngineBench
         }
     }
 
-    public static void Run()
+    public static Figure[] Run()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hollowden-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
@@ -39,9 +39,14 @@ static class EngineBench
         for (var i = 0; i < frames; i++) rt.Frame(1f / 60f);
         sw.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"engine frame (2000 objects, 50 behaviours, 20 routines): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms  (target < 0.5 ms)");
-        Console.WriteLine($"engine allocation per frame: {allocated / (double)frames:0.0} bytes  (target 0)");
         Directory.Delete(dir, true);
+        var ms = sw.Elapsed.TotalMilliseconds / frames;
+        var bytes = allocated / (double)frames;
+        return
+        [
+            new("engine frame (2000 objects, 50 behaviours, 20 routines)", $"{ms:0.000} ms", "< 0.5 ms", ms < 0.5),
+            new("engine allocation per frame", $"{bytes:0.0} bytes", "0", allocated == 0),
+        ];
     }
 
     static void Build(Scene scene)

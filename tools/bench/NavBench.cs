@@ -9,7 +9,7 @@ namespace Hollowden.Bench;
 /// <summary>Path planning on the house's walkable grid: from every monster spawn to points spread over the floors.</summary>
 static class NavBench
 {
-    public static void Run()
+    public static Figure[] Run()
     {
         using var game = new GameHost();
         startGame.withMonster = true;
@@ -39,16 +39,20 @@ static class NavBench
                 sw.Stop();
                 (status == NavMeshPathStatus.Complete ? reached : refused).Add(sw.Elapsed.TotalMilliseconds);
             }
-        Console.WriteLine($"house grid {data.Width}x{data.Depth} cells of {data.CellSize} m, {data.WalkableCount} walkable spans, doors as built");
-        Report("monster path to a reachable point", reached);
-        Report("monster path toward a point behind a closed door", refused);
+        var grid = $"{data.Width}x{data.Depth} cells of {data.CellSize} m, {data.WalkableCount} walkable";
+        return
+        [
+            new("house walkable grid (doors as built)", grid),
+            Report("path query to a reachable point", reached),
+            Report("path query toward a point behind a closed door", refused),
+        ];
     }
 
-    static void Report(string what, List<double> times)
+    static Figure Report(string what, List<double> times)
     {
-        if (times.Count == 0) return;
         times.Sort();
-        Console.WriteLine($"{what} ({times.Count} paths): mean {times.Average():0.000} ms, p99 {times[(int)(times.Count * 0.99)]:0.000} ms, " +
-            $"max {times[^1]:0.000} ms  (target < 1 ms)");
+        var mean = times.Average();
+        return new($"{what} ({times.Count})",
+            $"mean {mean:0.000} ms, p99 {times[(int)(times.Count * 0.99)]:0.000}, max {times[^1]:0.000}", "mean < 1 ms", mean < 1);
     }
 }

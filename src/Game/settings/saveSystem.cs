@@ -34,6 +34,9 @@ public static class saveSystem
 
     public static string PathOf(Behaviour caller, string file) => caller.Platform.PersistentDataPath + file;
 
+    // Files whose last save failed: one warning each, not one for every save, until a save succeeds.
+    static HashSet<string>? unsaved;
+
     static void Save(Behaviour owner, string file, dataToSave data)
     {
         var path = PathOf(owner, file);
@@ -47,13 +50,17 @@ public static class saveSystem
         try
         {
             Directory.CreateDirectory(owner.Platform.PersistentDataPath);
-            if (AtomicFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out error)) return;
+            if (AtomicFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out error))
+            {
+                unsaved?.Remove(path);
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"could not write {path}: {e.Message}";
         }
-        owner.Log.Warning("Settings not saved: " + error);
+        if ((unsaved ??= new()).Add(path)) owner.Log.Warning("Settings not saved: " + error);
     }
 
     static dataToSave? Load(Behaviour caller, string file, bool logMissing)
