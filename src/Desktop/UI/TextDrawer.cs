@@ -5,10 +5,15 @@ using Raylib_cs;
 
 namespace Hollowden.Desktop.UI;
 
-/// <summary>Text wrapped to a rectangle and aligned in it, in the smooth font.</summary>
+/// <summary>
+/// Text wrapped to a rectangle and aligned in it, in the smooth font. A text too long for its
+/// rectangle is drawn smaller until it fits (down to half its size) rather than spill over
+/// what is around it.
+/// </summary>
 public sealed class TextDrawer
 {
     const float LineHeight = 1.2f;
+    const float ShrinkStep = 0.92f, SmallestShrink = 0.5f;
     readonly Font font;
     readonly List<string> lines = new();
     readonly StringBuilder line = new();
@@ -29,9 +34,15 @@ public sealed class TextDrawer
     void Draw(string text, Rectangle rect, float wrapWidth, float size, TextAlign align, Color color, bool bold)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return;
-        Wrap(Printable(text), size, wrapWidth);
+        var printable = Printable(text);
+        Wrap(printable, size, wrapWidth);
+        for (var smallest = size * SmallestShrink; size * ShrinkStep >= smallest && !Fits(rect, wrapWidth, size);)
+        {
+            size *= ShrinkStep;
+            Wrap(printable, size, wrapWidth);
+        }
         var lineStep = size * LineHeight;
-        var blockHeight = lines.Count * lineStep - (lineStep - size);
+        var blockHeight = BlockHeight(size);
         var (hx, vy) = Split(align);
         var y = rect.Y + (rect.Height - blockHeight) * vy;
         foreach (var l in lines)
@@ -43,6 +54,18 @@ public sealed class TextDrawer
             if (bold) Raylib.DrawTextEx(font, l, pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
             y += lineStep;
         }
+    }
+
+    float BlockHeight(float size) => lines.Count * size * LineHeight - size * (LineHeight - 1);
+
+    /// <summary>Whether the wrapped lines fit the rectangle; texts in the world have no rectangle to fit.</summary>
+    bool Fits(Rectangle rect, float wrapWidth, float size)
+    {
+        if (float.IsInfinity(wrapWidth)) return true;
+        if (BlockHeight(size) > rect.Height + 0.5f) return false;
+        foreach (var l in lines)
+            if (Measure(l, size).X > wrapWidth + 0.5f) return false;
+        return true;
     }
 
     /// <summary>Horizontal and vertical placement, 0 = start, 0.5 = middle, 1 = end.</summary>
