@@ -8,13 +8,14 @@ namespace Hollowden.Desktop.Map;
 
 /// <summary>
 /// --map: a top-down plan of the ground floor (y about 0) and the upper floor (y about 10), north
-/// (+Z) up, with the footprint of every renderer near each floor and the name of every object
-/// that is more than plain scenery. Built from the booted scene without running the game loop,
-/// drawn into an off-screen texture of a hidden window.
+/// (+Z) up, each as large as what stands on it, with the footprint of every renderer near each
+/// floor and the name of every object that is more than plain scenery. Built from the booted
+/// scene without running the game loop, drawn into an off-screen texture of a hidden window.
 /// </summary>
 public static class MapWriter
 {
-    const float PixelsPerMetre = 22f, Margin = 60f, LabelSize = 13f, MinPanelWidth = 700f;
+    /// <summary>Names of things at the edge of the house go beside it, so the sides keep more room than top and bottom.</summary>
+    const float PixelsPerMetre = 22f, Margin = 60f, SideMargin = 170f, LabelSize = 13f, MinPanelWidth = 700f;
 
     static readonly (string Title, float Floor)[] Floors = { ("Ground floor (y = 0)", 0f), ("Upper floor (y = 10)", 10f) };
 
@@ -28,18 +29,19 @@ public static class MapWriter
         host.Boot(scene);
         var runtime = host.Runtime;
 
-        var (min, max) = Bounds(runtime);
-        var panel = Vector2.Max((max - min) * PixelsPerMetre + new Vector2(2 * Margin), new Vector2(MinPanelWidth, 0));
-        var width = (int)MathF.Ceiling(panel.X);
-        var height = (int)MathF.Ceiling(panel.Y * Floors.Length);
+        var extents = Floors.Select(f => Bounds(runtime, f.Floor)).ToArray();
+        var panels = extents.Select(e => (e.Max - e.Min) * PixelsPerMetre + new Vector2(2 * SideMargin, 2 * Margin)).ToArray();
+        var width = (int)MathF.Ceiling(MathF.Max(MinPanelWidth, panels.Max(p => p.X)));
+        var height = (int)MathF.Ceiling(panels.Sum(p => p.Y));
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
         Rlgl.DisableBackfaceCulling();
+        var top = 0f;
         for (var i = 0; i < Floors.Length; i++)
         {
-            var origin = new Vector2(0, panel.Y * i);
-            DrawFloor(runtime, window.Ui.Text, Floors[i], origin, min, max);
+            DrawFloor(runtime, window.Ui.Text, Floors[i], new Vector2(0, top), extents[i].Min, extents[i].Max);
+            top += panels[i].Y;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -56,15 +58,17 @@ public static class MapWriter
         return ok ? 0 : 1;
     }
 
-    /// <summary>The x-z extent of everything drawn, in metres.</summary>
-    static (Vector2, Vector2) Bounds(Runtime runtime)
+    /// <summary>The x-z extent of everything that stands on the floor, in metres.</summary>
+    static (Vector2 Min, Vector2 Max) Bounds(Runtime runtime, float floor)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var r in runtime.All<MeshRenderer>())
         {
             if (!r.IsActiveAndEnabled) continue;
-            foreach (var c in Corners(r.Transform))
+            var corners = Corners(r.Transform).ToArray();
+            if (!OnFloor(corners, floor)) continue;
+            foreach (var c in corners)
             {
                 min = Vector2.Min(min, new Vector2(c.X, c.Z));
                 max = Vector2.Max(max, new Vector2(c.X, c.Z));
@@ -72,6 +76,10 @@ public static class MapWriter
         }
         return min.X > max.X ? (Vector2.Zero, new Vector2(10)) : (min, max);
     }
+
+    /// <summary>What stands on this floor: not the ceiling above nor the floor below.</summary>
+    static bool OnFloor(Vector3[] corners, float floor) =>
+        corners.Max(c => c.Y) >= floor - 0.5f && corners.Min(c => c.Y) <= floor + 2.5f;
 
     static IEnumerable<Vector3> Corners(Transform t)
     {
@@ -82,7 +90,7 @@ public static class MapWriter
 
     static void DrawFloor(Runtime runtime, UI.TextDrawer text, (string Title, float Floor) floor, Vector2 origin, Vector2 min, Vector2 max)
     {
-        Vector2 ToMap(Vector3 p) => origin + new Vector2(Margin + (p.X - min.X) * PixelsPerMetre, Margin + (max.Y - p.Z) * PixelsPerMetre);
+        Vector2 ToMap(Vector3 p) => origin + new Vector2(SideMargin + (p.X - min.X) * PixelsPerMetre, Margin + (max.Y - p.Z) * PixelsPerMetre);
 
         // Grid every 5 m with its coordinates, so places can be read off the plan.
         var grid = new Color(48, 48, 56, 255);
@@ -100,17 +108,16 @@ public static class MapWriter
             Raylib.DrawLineV(a, b, grid);
             text.Draw($"{(int)MathF.Round(z)}", new Rectangle(a.X - 52, a.Y - 9, 46, 18), LabelSize, TextAlign.Right, Color.Gray);
         }
-        text.Draw(floor.Title, new Rectangle(origin.X + Margin, origin.Y + 6, 600, 30), 24, TextAlign.TopLeft, Color.White);
+        text.Draw(floor.Title, new Rectangle(origin.X + SideMargin, origin.Y + 6, 600, 30), 24, TextAlign.TopLeft, Color.White);
 
         var footprints = new List<Footprint>();
         foreach (var r in runtime.All<MeshRenderer>())
         {
             if (!r.IsActiveAndEnabled) continue;
             var corners = Corners(r.Transform).ToArray();
+            if (!OnFloor(corners, floor.Floor)) continue;
             var bottom = corners.Min(c => c.Y);
             var top = corners.Max(c => c.Y);
-            // What stands on this floor: not the ceiling above nor the floor below.
-            if (top < floor.Floor - 0.5f || bottom > floor.Floor + 2.5f) continue;
             var hull = Hull(corners.Select(ToMap).ToArray());
             var c = r.Material.Color;
             var tall = top - bottom > 2f;
