@@ -198,7 +198,6 @@ public sealed class Runtime
             if (active) Wake(b);
             else if (b.Awoken && b.Enabled) Call(b, Callback.OnDisable);
         }
-        if (!active) Coroutines.StopAllOf(obj);
         foreach (var child in obj.Transform.Children)
             if (child.SceneObject.ActiveSelf) HierarchyActiveChanged(child.SceneObject, active);
     }

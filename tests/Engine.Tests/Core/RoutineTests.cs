@@ -61,19 +61,20 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_end_when_their_object_is_switched_off_or_the_scene_unloads()
+    public void Routines_run_on_while_their_object_is_off_and_end_with_the_scene()
     {
         var (w, s) = World();
         using var _ = w;
         s.StartCoroutine("twoSteps");
         s.SceneObject.SetActive(false);
-        w.Run(2f);
-        Assert.Equal(["a"], s.Steps);
+        w.Run(0.5f);
         s.SceneObject.SetActive(true);
+        w.Run(0.6f);
+        Assert.Equal(["a", "b"], s.Steps);
         s.StartCoroutine("twoSteps");
         w.Runtime.Scenes.Load("test");
         w.Run(2f);
-        Assert.Equal(["a", "a"], s.Steps);
+        Assert.Equal(["a", "b", "a"], s.Steps);
     }
 
     [Fact]
