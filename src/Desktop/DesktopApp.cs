@@ -59,11 +59,13 @@ public static class DesktopApp
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
+        var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
         while (!window.ShouldClose)
         {
             window.FollowFrameRate();
             window.Step(keysAndMouse: !scripted);
             audio.Pump();
+            series?.Take(host.Time.Clock);
             if (shotAt != null && host.Time.UnscaledClock >= shotAt)
             {
                 var saved = GameWindow.Capture(options.Screenshot!);

@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public string? DataDirectory { get; init; }
     public string? Screenshot { get; init; }
     public float? ScreenshotAt { get; init; }
+    public float? ScreenshotEvery { get; init; }
+    public string? ScreenshotDirectory { get; init; }
     public string? RecordAudio { get; init; }
     public string? Map { get; init; }
     public bool Autoplay { get; init; }
@@ -26,6 +28,7 @@ public sealed record DesktopOptions
           --scene NAME               start in this scene (menu, gameplay; default menu)
           --data DIR                 folder for the settings files (default: the per-user data folder)
           --screenshot FILE --at S   save a PNG of the window after S seconds of game time, then quit
+          --screenshot-every S DIR   save a PNG of the window into DIR every S seconds of game time, playing on
           --record-audio FILE.wav    write everything the game played to a WAV file
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
@@ -60,6 +63,7 @@ public sealed record DesktopOptions
                     "--data" => o with { DataDirectory = Value() },
                     "--screenshot" => o with { Screenshot = Value() },
                     "--at" => o with { ScreenshotAt = Seconds() },
+                    "--screenshot-every" => o with { ScreenshotEvery = Seconds(), ScreenshotDirectory = Value() },
                     "--record-audio" => o with { RecordAudio = Value() },
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
@@ -76,6 +80,7 @@ public sealed record DesktopOptions
             }
         }
         if (o.ScreenshotAt != null && o.Screenshot == null) return (null, "--at needs --screenshot FILE");
+        if (o.ScreenshotEvery == 0) return (null, "--screenshot-every needs more than 0 seconds");
         if (o.DebugState != null && !DebugStates.Exists(o.DebugState))
             return (null, $"--debug-state needs one of {string.Join(", ", DebugStates.Names)}, not '{o.DebugState}'");
         return (o, null);

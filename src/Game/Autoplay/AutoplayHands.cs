@@ -20,7 +20,6 @@ public sealed class AutoplayHands(AutoplayWorld world)
 
     Vector2 cursor;
     int held = -1;
-    bool placed;
 
     /// <summary>Walk: deflection of the stick, -1..1 on both axes (x right, y forward).</summary>
     public void Walk(Vector2 deflection) => stick = deflection;
@@ -69,13 +68,17 @@ public sealed class AutoplayHands(AutoplayWorld world)
     void Drag(Input input, int button)
     {
         var screen = input.ScreenSize;
-        if (button < 0 || held != button)
+        if (button < 0)
         {
-            // Lift the button (or keep it up); the next press starts where the drag has room.
-            if (held >= 0 || !placed) Place(Anchor(screen));
             held = -1;
             input.FeedMouse(cursor, false);
-            if (button >= 0 && world.Runtime.UI.HitTest(cursor) == null) held = button;
+            return;
+        }
+        if (held != button)
+        {
+            // Put the button down next frame, where the stroke has room.
+            Place(Anchor(screen));
+            Lift(input, button);
             return;
         }
         var perPixel = Input.MouseAxisPerPixel * (world.Look?.mouseSensitivity ?? 0) * world.Runtime.Time.DeltaTime;
@@ -86,37 +89,41 @@ public sealed class AutoplayHands(AutoplayWorld world)
         }
         var most = TurnRate * world.Runtime.Time.DeltaTime;
         var delta = new Vector2(Math.Clamp(yaw, -most, most), Math.Clamp(pitch, -most, most)) / perPixel;
-        // One frame's stroke is never longer than a third of the drag area, so a fresh stroke always fits.
-        var longest = DragArea(screen) / 3f;
+        // One frame's stroke is never longer than half the drag area, so a fresh stroke always fits.
+        var longest = DragArea(screen) / 2f;
         delta = Vector2.Clamp(delta, -longest, longest);
         var next = cursor + delta;
         if (!Inside(screen, next))
         {
-            // Out of room: lift the button now, put it down at the other side next frame.
+            // Out of room: the button comes up here and goes down again at the other side next frame.
             Place(Anchor(screen));
-            held = -1;
-            input.FeedMouse(cursor, false);
+            Lift(input, button);
             return;
         }
         cursor = next;
         Press(input);
     }
 
-    void Press(Input input) => input.FeedMouse(cursor, held == 0, held == 1);
-
-    void Place(Vector2 at)
+    /// <summary>This frame the button is up; the next one it goes down, unless the spot is on a control.</summary>
+    void Lift(Input input, int button)
     {
-        cursor = at;
-        placed = true;
+        input.FeedMouse(cursor, false);
+        held = world.Runtime.UI.HitTest(cursor) == null ? button : -1;
     }
 
-    /// <summary>The drag area: the middle of the screen, clear of the HUD's corners.</summary>
-    static Vector2 DragArea(Vector2 screen) => screen * new Vector2(0.6f, 0.5f);
+    void Press(Input input) => input.FeedMouse(cursor, held == 0, held == 1);
+
+    void Place(Vector2 at) => cursor = at;
+
+    /// <summary>The drag area, as shares of the screen: the middle, clear of the joystick, the slots and the buttons.</summary>
+    static readonly Vector2 AreaFrom = new(0.25f, 0.3f), AreaTo = new(0.75f, 0.72f);
+
+    static Vector2 DragArea(Vector2 screen) => screen * (AreaTo - AreaFrom);
 
     static bool Inside(Vector2 screen, Vector2 p)
     {
-        var from = (screen - DragArea(screen)) / 2;
-        var to = from + DragArea(screen);
+        var from = screen * AreaFrom;
+        var to = screen * AreaTo;
         return p.X >= from.X && p.X <= to.X && p.Y >= from.Y && p.Y <= to.Y;
     }
 
@@ -124,6 +131,6 @@ public sealed class AutoplayHands(AutoplayWorld world)
     Vector2 Anchor(Vector2 screen)
     {
         var side = new Vector2(MathF.Sign(yaw), MathF.Sign(pitch)) * DragArea(screen) * 0.4f;
-        return screen / 2 - side;
+        return screen * (AreaFrom + AreaTo) / 2 - side;
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class AutoplayPilot : Behaviour
 
     /// <summary>
     /// What a player does whatever the plan: continue after death, decline the consent form, close
-    /// the rating prompt, and get out of the monster's sight.
+    /// the rating prompt, change the flashlight's battery, and get out of the monster's sight.
     /// </summary>
     /// <returns>True while the reflex keeps the hands busy, so the script waits this frame.</returns>
     bool Reflexes()
@@ -146,6 +146,8 @@ public sealed partial class AutoplayPilot : Behaviour
             return true;
         }
         if (hands.Tap("consentDeclineButton") || hands.Tap("closeReview")) return true;
+        // A fresh battery before the light runs down, while there are batteries (with none the button asks for an advertisement).
+        if (world.Battery is { percent: <= LowBattery, batteries: > 0 }) hands.Tap("rechargeButton");
         if (!hidingReflex && world.MonsterOut && !world.Hidden && current?.Verb != AutoplayVerb.Hide &&
             !(current?.Dare == true && world.MonsterDistance > DareDistance))
         {
@@ -156,6 +158,9 @@ public sealed partial class AutoplayPilot : Behaviour
         }
         return false;
     }
+
+    /// <summary>The charge, in percent, at which the flashlight gets a new battery.</summary>
+    public const int LowBattery = 10;
 
     /// <summary>How close the monster may come before even a daring step turns to hide.</summary>
     public const float DareDistance = 7f;

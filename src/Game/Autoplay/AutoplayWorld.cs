@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Scenes.Gameplay;
+using Hollowden.Game.Texts;
 
 namespace Hollowden.Game;
 
@@ -213,6 +214,19 @@ public sealed class AutoplayWorld(Runtime runtime)
 
     public float PlatformHeight => Platform?.Transform.Position.Y ?? 0f;
     public bool PlatformAt(float height) => MathF.Abs(PlatformHeight - height) < 0.01f;
+
+    /// <summary>The flashlight's charge and the batteries left, as the battery display reads them; null while it shows none.</summary>
+    public (int percent, int batteries)? Battery
+    {
+        get
+        {
+            if (Object("percent")?.GetComponent<TextLabel>()?.Text is not { } charge ||
+                Object("batteryAmountText")?.GetComponent<TextLabel>()?.Text is not { } left) return null;
+            var p = charge.EndsWith(PanelTexts.FlashlightHud.PercentSuffix, StringComparison.Ordinal) ? charge[..^PanelTexts.FlashlightHud.PercentSuffix.Length] : charge;
+            var b = left.StartsWith(PanelTexts.FlashlightHud.BatteriesPrefix, StringComparison.Ordinal) ? left[PanelTexts.FlashlightHud.BatteriesPrefix.Length..] : left;
+            return int.TryParse(p, out var percent) && int.TryParse(b, out var batteries) ? (percent, batteries) : null;
+        }
+    }
 
     /// <summary>The TV is speaking.</summary>
     public bool TvSpeaking => Runtime.FindObjectOfType<tv>() is { } t &&

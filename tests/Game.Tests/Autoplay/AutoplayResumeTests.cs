@@ -1,0 +1,29 @@
+using Hollowden.Engine;
+using Hollowden.Game.Hosting;
+
+namespace Hollowden.Game.Tests.Autoplay;
+
+/// <summary>The script is goals, not a sequence: after a death the autoplay continues and goes on from where the house stands.</summary>
+public class AutoplayResumeTests
+{
+    [Fact]
+    public void After_a_death_it_continues_and_takes_up_the_first_goal_the_house_has_not_reached()
+    {
+        using var game = new GameHost();
+        // A run that has the flashlight and has read the first note: door1 stands open.
+        preview.showedPreview = true;
+        objectives.reachedGoal1 = objectives.reachedGoal2 = true;
+        game.Boot("gameplay");
+        var pilot = global::Hollowden.Game.Autoplay.Attach(game, new AutoplayOptions { WithMonster = true });
+        Assert.True(game.RunUntil(() => pilot.Current?.Target == "door5", 10), $"at {pilot.Current}");
+
+        game.FindBehaviour<dead>()!.killed();
+        Assert.True(game.RunUntil(() => game.Find("deadPanel") != null, 1));
+        var loads = game.Runtime.Scenes.LoadCount;
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.LoadCount > loads, 20), "the continue did not reload the house");
+
+        Assert.True(game.RunUntil(() => interact.door5opened, 30), $"door5 still shut, at {pilot.Current}");
+        Assert.True(objectives.reachedGoal2);
+        Assert.Empty(pilot.Abandoned);
+    }
+}
