@@ -100,6 +100,15 @@ public sealed partial class AutoplayPilot
         outcome.Ok = done();
     }
 
+    /// <summary>Walks to the step's place, or onto the floor under the middle of the object it names.</summary>
+    IEnumerable WalkTo(AutoplayStep step)
+    {
+        var goal = step.At;
+        if (goal == null && world.AnyObject(step.Target)?.GetComponent<Collider>() is { } c) goal = c.Bounds.Center with { Y = c.Bounds.Min.Y };
+        if (goal == null) yield break;
+        foreach (var f in WalkTo(goal.Value, 0.4f, new Outcome())) yield return f;
+    }
+
     /// <summary>Stands and waits for the step's goal, for at most its settle time.</summary>
     IEnumerable WaitFor(AutoplayStep step)
     {

@@ -6,8 +6,8 @@ namespace Hollowden.Game;
 
 public sealed partial class AutoplayPilot
 {
-    /// <summary>The lift: where to stand on the platform, within reach of its buttons, and the landing in front of it on each floor.</summary>
-    static readonly Vector3 LiftStand = new(70, 0, 89.5f), LiftLanding = new(70, 0, 93.6f);
+    /// <summary>The lift, from the platform's middle: where to stand, within reach of its buttons, and the landing in front of the shaft.</summary>
+    static readonly Vector3 LiftStand = new(0, 0, -0.5f), LiftLanding = new(0, 0, 3.6f);
 
     /// <summary>How far the walk keeps away from a bear trap's middle.</summary>
     const float TrapBerth = 1.1f;
@@ -268,7 +268,9 @@ public sealed partial class AutoplayPilot
         outcome.Ok = false;
         var here = up ? 0f : AutoplayWorld.UpperFloor;
         var there = up ? AutoplayWorld.UpperFloor : 0f;
-        var landing = LiftLanding with { Y = here };
+        if (world.Platform is not { } platform) yield break;
+        var middle = platform.Transform.Position;
+        Vector3 On(Vector3 offset, float floor) => new(middle.X + offset.X, floor, middle.Z + offset.Z);
         if (!world.PlatformAt(here))
         {
             var call = up ? "liftCallDown" : "liftCallUp";
@@ -276,20 +278,20 @@ public sealed partial class AutoplayPilot
             foreach (var f in Work(() => world.Object(call), null, () => world.PlatformAt(here), 30f, new Outcome())) yield return f;
             if (!world.PlatformAt(here)) yield break;
         }
-        if (FlatDistance(world.Feet, LiftStand) > 0.5f)
+        if (FlatDistance(world.Feet, On(LiftStand, here)) > 0.5f)
         {
             var atLanding = new Outcome();
-            foreach (var f in WalkTo(landing, 0.3f, atLanding)) yield return f;
+            foreach (var f in WalkTo(On(LiftLanding, here), 0.3f, atLanding)) yield return f;
             if (!atLanding.Ok) yield break;
             var aboard = new Outcome();
-            foreach (var f in StepTo(LiftStand with { Y = here }, 0.15f, aboard)) yield return f;
+            foreach (var f in StepTo(On(LiftStand, here), 0.15f, aboard)) yield return f;
             if (!aboard.Ok) yield break;
         }
         var press = up ? "liftButtonUp" : "liftButtonDown";
         foreach (var f in Work(() => world.Object(press), null, () => world.PlatformAt(there), 30f, new Outcome())) yield return f;
         if (!world.PlatformAt(there)) yield break;
         var off = new Outcome();
-        foreach (var f in StepTo(LiftLanding with { Y = there }, 0.3f, off)) yield return f;
+        foreach (var f in StepTo(On(LiftLanding, there), 0.3f, off)) yield return f;
         outcome.Ok = off.Ok;
     }
 }

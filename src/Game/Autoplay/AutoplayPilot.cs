@@ -172,7 +172,7 @@ public sealed partial class AutoplayPilot : Behaviour
         AutoplayVerb.Read => Read(step),
         AutoplayVerb.Open => Work(step.Target, null, step),
         AutoplayVerb.Use => Work(step.Target, step.Item, step),
-        AutoplayVerb.WalkTo => WalkTo(step.At!.Value, 0.4f, new Outcome()),
+        AutoplayVerb.WalkTo => WalkTo(step),
         AutoplayVerb.Hide => HideStep(step),
         AutoplayVerb.Lure => Lure(step),
         _ => WaitFor(step),

@@ -21,9 +21,6 @@ public static class AutoplayScript
     /// <summary>Seconds the walk from the dining room into the utility room takes, with room to spare.</summary>
     const float SafeTrip = 30f;
 
-    /// <summary>Where the final trigger lies on the path outside, past the porch.</summary>
-    static readonly Vector3 Gate = new(61, 0, 67);
-
     public static IReadOnlyList<AutoplayStep> Steps(AutoplayOptions options) =>
     [
         Tap("playButton", w => w.Shown("difficultyPanel") || w.InHouse),
@@ -117,7 +114,7 @@ public static class AutoplayScript
         new(Hide, "the final chase") { When = w => startGame.withMonster && objectives.reachedGoal6 },
 
         // Down, out through the main doors and along the path to the gate.
-        new(WalkTo, "the gate") { At = Gate, Until = w => w.Ending?.lookAtLight == true || w.EndingShown },
+        new(WalkTo, "finalTrigger") { Until = w => w.Ending?.lookAtLight == true || w.EndingShown },
         new(Wait, "the ending") { Until = w => w.EndingShown, Settle = 30f },
     ];
 
