@@ -100,30 +100,43 @@ static class WindowBench
     }
 
     /// <summary>The X display to draw on: the session's, or a virtual one started here and stopped with it.</summary>
-    sealed class Display(string name, Process? server) : IDisposable
+    sealed class Display : IDisposable
     {
-        public string Name { get; } = name;
+        readonly Process? server;
+        readonly int number;
+
+        Display(string name, Process? server = null, int number = 0)
+        {
+            Name = name;
+            this.server = server;
+            this.number = number;
+        }
+
+        public string Name { get; }
+
+        static string Lock(int n) => $"/tmp/.X{n}-lock";
+        static string Socket(int n) => $"/tmp/.X11-unix/X{n}";
 
         public static Display? Open()
         {
-            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } own) return new Display(own, null);
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } own) return new Display(own);
             var xvfb = FindOnPath("Xvfb");
             if (xvfb == null) return null;
-            var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            var n = Enumerable.Range(90, 100).First(i => !File.Exists(Lock(i)) && !File.Exists(Socket(i)));
+            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             })!;
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
+            var display = new Display($":{n}", server, n);
             for (var waited = 0; waited < 100 && !server.HasExited; waited++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}")) return new Display($":{number}", server);
+                if (File.Exists(Socket(n))) return display;
                 Thread.Sleep(50);
             }
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
+            display.Dispose();
             return null;
         }
 
@@ -140,6 +153,9 @@ static class WindowBench
                 server.WaitForExit();
             }
             server.Dispose();
+            // Killed, the server leaves its lock and socket behind; the number was free, so they are ours.
+            File.Delete(Lock(number));
+            File.Delete(Socket(number));
         }
     }
 }
