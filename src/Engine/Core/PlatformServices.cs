@@ -52,6 +52,8 @@ public sealed class PlatformServices
             var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
             return Path.Combine(root, "Hollowden");
         }
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hollowden");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hollowden");
     }
 }
