@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -10,12 +9,14 @@ namespace Hollowden.Desktop.Rendering;
 /// dominant axis of the surface, so merged and single meshes tile alike. Light adds up linearly
 /// and is then raised to <see cref="OutputGamma"/> for the screen, which keeps dim rooms readable
 /// and spreads the dark tones over more steps; a faint per-pixel noise breaks what banding is
-/// left. GLSL 330, with a GLSL 100 form of the same source for drivers that only have that.
+/// left. Software GL runs every turn of the light loop on every pixel, so the source is built
+/// once for each number of lights and each frame uses the one for its own count. GLSL 330, with a GLSL 100 form of the same source for drivers that only have that.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
     public const int MaxLights = 8;
-    public const float OutputGamma = 0.6f;
+    /// <summary>The shader takes the square root (cheaper than a power); the CPU side matches it.</summary>
+    public const float OutputGamma = 0.5f;
 
     const string Vertex = """
         IN vec3 vertexPosition;
@@ -57,7 +58,6 @@ public sealed class LightingShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float fogDensity;
-        uniform int lightCount;
         uniform vec4 lightPosRange[8];
         uniform vec4 lightDirCone[8];
         uniform vec4 lightColorInner[8];
@@ -68,18 +68,17 @@ public sealed class LightingShader : IDisposable
             vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, uv / scale);
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
-            for (int i = 0; i < 8; i++) {
-                if (i >= lightCount) break;
+            for (int i = 0; i < LIGHT_COUNT; i++) {
                 vec3 toLight;
                 float att = 1.0;
                 if (lightPosRange[i].w < 0.0) {
                     toLight = -lightDirCone[i].xyz;
                 } else {
                     toLight = lightPosRange[i].xyz - fragPos;
-                    float d = length(toLight);
-                    toLight /= max(d, 0.0001);
+                    float d2 = max(dot(toLight, toLight), 1e-8);
+                    toLight *= inversesqrt(d2);
                     float r = lightPosRange[i].w;
-                    att = clamp(1.0 - d * d / (r * r), 0.0, 1.0);
+                    att = clamp(1.0 - d2 / (r * r), 0.0, 1.0);
                     att *= att;
                 }
                 float cone = 1.0;
@@ -88,55 +87,68 @@ public sealed class LightingShader : IDisposable
                     cone *= cone;
                 }
                 float ndl = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
-                light += lightColorInner[i].rgb * att * cone * ndl;
+                light += lightColorInner[i].rgb * (att * cone * ndl);
             }
             vec3 color = albedo.rgb * light + emission + fragExtra.rgb;
             float fog = fogDensity * length(fragPos - viewPos);
-            color = pow(max(color * exp(-fog * fog), vec3(0.0)), vec3(OUTPUT_GAMMA));
+            color = sqrt(max(color * exp(-fog * fog), vec3(0.0)));
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             FRAG_OUT = vec4(color + (noise - 0.5) / 255.0, albedo.a);
         }
         """;
 
     const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
-    static readonly string Gamma = $"#define OUTPUT_GAMMA {OutputGamma.ToString("0.0##", CultureInfo.InvariantCulture)}\n";
-    static readonly string Glsl330Fragment = Glsl330 + Gamma + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
+    static readonly string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
     const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
     const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
-    static readonly string Glsl100Fragment = Glsl100 + Gamma + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
+    static readonly string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
 
-    readonly int emissionLoc, texScaleLoc, texMatrixLoc, ambientLoc, viewPosLoc, fogLoc;
-    readonly int countLoc, posLoc, dirLoc, colorLoc;
-    readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
-
-    public LightingShader()
+    /// <summary>One compiled form of the shader and where its uniforms are.</summary>
+    sealed class Program
     {
-        Shader = Raylib.LoadShaderFromMemory(Glsl330 + Vertex, Glsl330Fragment + Fragment);
-        if (Shader.Id == Rlgl.GetShaderIdDefault())
-            Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + Vertex, Glsl100Fragment + Fragment);
-        emissionLoc = Loc("emission");
-        texScaleLoc = Loc("texScale");
-        texMatrixLoc = Loc("texMatrix");
-        ambientLoc = Loc("ambient");
-        viewPosLoc = Loc("viewPos");
-        fogLoc = Loc("fogDensity");
-        countLoc = Loc("lightCount");
-        posLoc = Loc("lightPosRange");
-        dirLoc = Loc("lightDirCone");
-        colorLoc = Loc("lightColorInner");
+        public readonly Shader Shader;
+        public readonly int Emission, TexScale, TexMatrix, Ambient, ViewPos, Fog, Pos, Dir, Color;
+
+        public Program(int lights)
+        {
+            var loop = $"#define LIGHT_COUNT {lights}\n";
+            Shader = Raylib.LoadShaderFromMemory(Glsl330 + Vertex, Glsl330Fragment + loop + Fragment);
+            if (Shader.Id == Rlgl.GetShaderIdDefault())
+                Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + Vertex, Glsl100Fragment + loop + Fragment);
+            Emission = Loc("emission");
+            TexScale = Loc("texScale");
+            TexMatrix = Loc("texMatrix");
+            Ambient = Loc("ambient");
+            ViewPos = Loc("viewPos");
+            Fog = Loc("fogDensity");
+            Pos = Loc("lightPosRange");
+            Dir = Loc("lightDirCone");
+            Color = Loc("lightColorInner");
+        }
+
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    public Shader Shader { get; private set; }
+    /// <summary>programs[n - 1] loops over n lights; a frame without lights gets one that gives nothing.</summary>
+    readonly Program[] programs = Enumerable.Range(1, MaxLights).Select(n => new Program(n)).ToArray();
+    readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
+    Program current;
 
-    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    public LightingShader() => current = programs[^1];
+
+    /// <summary>The form of the shader for this frame's lights.</summary>
+    public Shader Shader => current.Shader;
 
     /// <summary>Scene-wide values, once a frame: the view, the darkness, the fog and the lights.</summary>
     public void SetFrame(Vector3 viewPos, Vector3 ambient, float fogDensity, IReadOnlyList<ShaderLight> lights)
     {
-        Raylib.SetShaderValue(Shader, viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogLoc, fogDensity, ShaderUniformDataType.Float);
         var count = Math.Min(lights.Count, MaxLights);
+        current = programs[Math.Max(count, 1) - 1];
+        if (count == 0) color[0] = Vector4.Zero;
+        var shader = current.Shader;
+        Raylib.SetShaderValue(shader, current.ViewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, current.Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, current.Fog, fogDensity, ShaderUniformDataType.Float);
         for (var i = 0; i < count; i++)
         {
             var l = lights[i];
@@ -144,21 +156,23 @@ public sealed class LightingShader : IDisposable
             dir[i] = new Vector4(l.Direction, l.CosOuter);
             color[i] = new Vector4(l.Color, l.CosInner);
         }
-        Raylib.SetShaderValue(Shader, countLoc, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, posLoc, pos, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(Shader, dirLoc, dir, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(Shader, colorLoc, color, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(shader, current.Pos, pos, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(shader, current.Dir, dir, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(shader, current.Color, color, ShaderUniformDataType.Vec4, MaxLights);
     }
 
     /// <summary>Per-draw values: emission and how textures map (identity for merged world-space meshes).</summary>
     public void SetDraw(Vector3 emission, float texScale, Matrix4x4 texMatrix)
     {
-        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, texScaleLoc, texScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, texMatrixLoc, WorldSpace.ForRaylib(texMatrix));
+        Raylib.SetShaderValue(current.Shader, current.Emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(current.Shader, current.TexScale, texScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(current.Shader, current.TexMatrix, WorldSpace.ForRaylib(texMatrix));
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var p in programs) Raylib.UnloadShader(p.Shader);
+    }
 }
 
 /// <summary>A light as the shader takes it, in Raylib space. Range below 0 means directional.</summary>

@@ -5,20 +5,26 @@ namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// Picks the lights the shader gets this frame: spot lights first (the flashlight is the one on
-/// the camera), then the point lamps that reach nearest to the camera. Intensity is the engine
+/// the camera), then the point lamps that reach nearest to the camera; a light whose reach the
+/// view cannot see, that starts deep in the fog or that hangs on another floor is left out, since
+/// every light costs every pixel. Intensity is the engine
 /// light's intensity (0 when disabled) times a unit per light type.
 /// </summary>
 public sealed class SceneLights
 {
     /// <summary>Brightness at the light per unit of intensity: a full flashlight (intensity 10, 2 when empty) is 1.2, a lamp about 0.5 to 1.</summary>
     public const float SpotUnit = 0.12f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
+    /// <summary>A lamp whose light starts further off than this is left out: the fog has all but swallowed what it lights.</summary>
+    public const float LampReach = 20f;
+    /// <summary>A lamp this part of its range above or below the eye lights another floor.</summary>
+    const float OtherFloor = 0.75f;
 
     readonly List<(float Order, ShaderLight Light)> candidates = new();
     readonly List<ShaderLight> chosen = new();
 
     public IReadOnlyList<ShaderLight> Chosen => chosen;
 
-    public void Gather(Runtime runtime, Vector3 cameraPos, float visibleDistance)
+    public void Gather(Runtime runtime, Vector3 cameraPos, float visibleDistance, in Frustum view)
     {
         candidates.Clear();
         foreach (var l in runtime.All<Light>())
@@ -28,6 +34,7 @@ public sealed class SceneLights
             var p = t.Position;
             var color = l.Color * l.Intensity;
             var distance = Vector3.Distance(p, cameraPos);
+            if (l.Type != LightType.Directional && !view.Sees(WorldSpace.ToRaylib(p), l.Range)) continue;
             switch (l.Type)
             {
                 case LightType.Spot:
@@ -37,7 +44,8 @@ public sealed class SceneLights
                         WorldSpace.ToRaylib(t.Forward), MathF.Cos(half), color * SpotUnit, MathF.Cos(half * 0.4f))));
                     break;
                 case LightType.Point:
-                    if (distance - l.Range > visibleDistance) continue;
+                    if (distance - l.Range > MathF.Min(visibleDistance, LampReach)) continue;
+                    if (MathF.Abs(p.Y - cameraPos.Y) > l.Range * OtherFloor) continue;
                     candidates.Add((distance - l.Range, new ShaderLight(WorldSpace.ToRaylib(p), l.Range,
                         Vector3.UnitY, -2f, color * PointUnit, 1f)));
                     break;

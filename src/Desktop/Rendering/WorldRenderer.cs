@@ -14,7 +14,7 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
-    public static readonly Vector3 Ambient = new(0.012f, 0.012f, 0.0145f);
+    public static readonly Vector3 Ambient = new(0.009f, 0.009f, 0.011f);
     public const float FogDensity = 0.075f;
     /// <summary>Beyond this the fog has turned everything black.</summary>
     public static readonly float FogDistance = 2.4f / FogDensity;
@@ -39,7 +39,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         labels = new WorldText(text);
         litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lighting.Shader;
         flatMaterial = Raylib.LoadMaterialDefault();
         foreach (var shape in Enum.GetValues<MeshShape>())
         {
@@ -74,7 +73,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var view = CameraView.Of(cam, width, height, FogDistance);
         Camera = view.Camera;
-        lights.Gather(runtime, cam.Transform.Position, view.Far);
+        lights.Gather(runtime, cam.Transform.Position, view.Far, view.Frustum);
         opaque.Clear();
         transparent.Clear();
         foreach (var c in batch.Chunks)
@@ -178,6 +177,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     void DrawLit(in DrawItem item)
     {
+        litMaterial.Shader = lighting.Shader;
         litMaterial.Maps[0].Texture = item.Texture;
         litMaterial.Maps[0].Color = item.Color;
         lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix);
