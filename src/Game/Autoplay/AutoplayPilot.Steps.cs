@@ -32,18 +32,16 @@ public sealed partial class AutoplayPilot
     /// <summary>Takes an item, opening the drawer, door or chest it lies in first.</summary>
     IEnumerable PickUp(AutoplayStep step)
     {
-        SceneObject? Item() => step.At is { } at ? world.Nearest(step.Target, at, AutoplayScript.SecretSpread) : world.Object(step.Target);
-        var item = Item();
+        var item = step.At is { } at ? world.Nearest(step.Target, at, AutoplayScript.SecretSpread) : world.Object(step.Target);
         if (item == null) yield break;
         if (step.From != null && Closed(step.From))
         {
             var from = step.From;
-            foreach (var f in Work(() => world.Object(from), null, () => !Closed(from), step.Settle, new Outcome())) yield return f;
+            foreach (var f in Work(() => world.Object(from), null, () => !Closed(from), step.Settle)) yield return f;
             if (Closed(from)) yield break;
         }
-        foreach (var f in Work(() => item.IsDestroyed || !item.ActiveInHierarchy ? null : item, null,
-            () => item.IsDestroyed || !item.ActiveInHierarchy, step.Settle, new Outcome()))
-            yield return f;
+        bool Taken() => item.IsDestroyed || !item.ActiveInHierarchy;
+        foreach (var f in Work(() => Taken() ? null : item, null, Taken, step.Settle)) yield return f;
     }
 
     /// <summary>A piece of furniture still closes off what lies inside while its collider is on.</summary>
@@ -52,8 +50,7 @@ public sealed partial class AutoplayPilot
     /// <summary>Reads a note: opens it, lets it be read, closes the panel.</summary>
     IEnumerable Read(AutoplayStep step)
     {
-        foreach (var f in Work(() => world.Object(step.Target), null, () => world.Shown("readingPanel"), step.Settle, new Outcome()))
-            yield return f;
+        foreach (var f in Work(() => world.Object(step.Target), null, () => world.Shown("readingPanel"), step.Settle)) yield return f;
         if (!world.Shown("readingPanel")) yield break;
         var closeAt = Time.UnscaledClock + ReadingSeconds;
         while (Time.UnscaledClock < closeAt) yield return null;
@@ -64,17 +61,16 @@ public sealed partial class AutoplayPilot
 
     /// <summary>Opens a door or works a mechanism (Open and Use steps).</summary>
     IEnumerable Work(string target, string? item, AutoplayStep step) =>
-        Work(() => world.Object(target), item, () => IsDone(step), step.Settle, new Outcome());
+        Work(() => world.Object(target), item, () => IsDone(step), step.Settle);
 
     /// <summary>
     /// The core of every action in the house: get within reach of the object, choose the item while
     /// it is held, turn the crosshair onto the object, tap interact, and wait for the goal; again, up to
     /// a few taps (a lever that takes its handle first, a light that steps through its colours).
     /// </summary>
-    IEnumerable Work(Func<SceneObject?> find, string? item, Func<bool> done, float settle, Outcome outcome)
+    IEnumerable Work(Func<SceneObject?> find, string? item, Func<bool> done, float settle)
     {
         const int taps = 6;
-        outcome.Ok = false;
         for (var tap = 0; tap < taps && !done(); tap++)
         {
             var target = find();
@@ -97,7 +93,6 @@ public sealed partial class AutoplayPilot
             var until = Time.Clock + settle;
             while (!done() && Time.Clock < until) yield return null;
         }
-        outcome.Ok = done();
     }
 
     /// <summary>Walks to the step's place, or onto the floor under the middle of the object it names.</summary>
@@ -110,11 +105,6 @@ public sealed partial class AutoplayPilot
     }
 
     /// <summary>Stands and waits for the step's goal, for at most its settle time.</summary>
-    IEnumerable WaitFor(AutoplayStep step)
-    {
-        foreach (var f in Settle(step)) yield return f;
-    }
-
     IEnumerable Settle(AutoplayStep step)
     {
         var until = Time.UnscaledClock + step.Settle;
@@ -145,7 +135,8 @@ public sealed partial class AutoplayPilot
         if (bounds.Contains(world.Feet + new Vector3(0, 0.5f, 0)))
         {
             // Inside already: out first, so that stepping in calls it.
-            if (nav.SamplePosition(OutsideOf(bounds, world.Feet), 1.5f, out var back)) foreach (var f in WalkTo(back.Position, 0.3f, new Outcome())) yield return f;
+            if (nav.SamplePosition(OutsideOf(bounds, world.Feet), 1.5f, out var back))
+                foreach (var f in WalkTo(back.Position, 0.3f, new Outcome())) yield return f;
         }
         while (Time.Clock < world.NextCoolDownEnd + 0.5f)
         {

@@ -217,7 +217,7 @@ public sealed partial class AutoplayPilot
         }
         if (options.Narrate) Log.Info($"autoplay: opening {best.Name} on the way");
         var door = best;
-        foreach (var f in Work(() => door, null, () => door.Layer != Layers.Interact, 2.5f, new Outcome())) yield return f;
+        foreach (var f in Work(() => door, null, () => door.Layer != Layers.Interact, 2.5f)) yield return f;
         if (door.Layer == Layers.Interact) refusedDoors.Add(door);
         outcome.Ok = true;
     }
@@ -275,7 +275,7 @@ public sealed partial class AutoplayPilot
         {
             var call = up ? "liftCallDown" : "liftCallUp";
             if (world.Object(call) == null) yield break;
-            foreach (var f in Work(() => world.Object(call), null, () => world.PlatformAt(here), 30f, new Outcome())) yield return f;
+            foreach (var f in Work(() => world.Object(call), null, () => world.PlatformAt(here), 30f)) yield return f;
             if (!world.PlatformAt(here)) yield break;
         }
         if (FlatDistance(world.Feet, On(LiftStand, here)) > 0.5f)
@@ -288,7 +288,7 @@ public sealed partial class AutoplayPilot
             if (!aboard.Ok) yield break;
         }
         var press = up ? "liftButtonUp" : "liftButtonDown";
-        foreach (var f in Work(() => world.Object(press), null, () => world.PlatformAt(there), 30f, new Outcome())) yield return f;
+        foreach (var f in Work(() => world.Object(press), null, () => world.PlatformAt(there), 30f)) yield return f;
         if (!world.PlatformAt(there)) yield break;
         var off = new Outcome();
         foreach (var f in StepTo(On(LiftLanding, there), 0.3f, off)) yield return f;

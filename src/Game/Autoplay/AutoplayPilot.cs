@@ -29,6 +29,7 @@ public sealed partial class AutoplayPilot : Behaviour
     IEnumerator? routine;
     AutoplayStep? current;
     bool hidingReflex;
+    double rechargeAgainAt;
     Scene? scene;
 
     /// <summary>The step being played, if any.</summary>
@@ -146,8 +147,10 @@ public sealed partial class AutoplayPilot : Behaviour
             return true;
         }
         if (hands.Tap("consentDeclineButton") || hands.Tap("closeReview")) return true;
-        // A fresh battery before the light runs down, while there are batteries (with none the button asks for an advertisement).
-        if (world.Battery is { percent: <= LowBattery, batteries: > 0 }) hands.Tap("rechargeButton");
+        // A fresh battery before the light runs down, while there are batteries (with none the button asks for an
+        // advertisement); once, then time for the display to show the new charge.
+        if (world.Battery is { percent: <= LowBattery, batteries: > 0 } && Time.UnscaledClock >= rechargeAgainAt && hands.Tap("rechargeButton"))
+            rechargeAgainAt = Time.UnscaledClock + 3;
         if (!hidingReflex && world.MonsterOut && !world.Hidden && current?.Verb != AutoplayVerb.Hide &&
             !(current?.Dare == true && world.MonsterDistance > DareDistance))
         {
@@ -175,6 +178,6 @@ public sealed partial class AutoplayPilot : Behaviour
         AutoplayVerb.WalkTo => WalkTo(step),
         AutoplayVerb.Hide => HideStep(step),
         AutoplayVerb.Lure => Lure(step),
-        _ => WaitFor(step),
+        _ => Settle(step),
     };
 }
