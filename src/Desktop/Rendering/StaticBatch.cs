@@ -16,6 +16,7 @@ public sealed class StaticBatch : IDisposable
     const float BlockSize = 16f, FloorHeight = 8f;
 
     readonly List<Chunk> chunks = new();
+    readonly HashSet<MeshRenderer> merged = new();
     readonly Dictionary<MeshShape, MeshData> shapes = new();
     long signature = -1;
 
@@ -24,8 +25,11 @@ public sealed class StaticBatch : IDisposable
     public IReadOnlyList<Chunk> Chunks => chunks;
     public int RebuildCount { get; private set; }
 
-    /// <summary>Whether the renderer is merged here this frame (static, shown, not highlighted).</summary>
+    /// <summary>Whether the renderer belongs in a merged block (static, shown, not highlighted).</summary>
     public static bool Merges(MeshRenderer r) => r.Static && r.IsActiveAndEnabled && !IsHighlighted(r.SceneObject);
+
+    /// <summary>Whether the last build merged the renderer: cheaper than <see cref="Merges"/> once a frame for each one.</summary>
+    public bool Holds(MeshRenderer r) => r.Static && merged.Contains(r);
 
     static bool IsHighlighted(SceneObject o)
     {
@@ -53,6 +57,7 @@ public sealed class StaticBatch : IDisposable
         foreach (var r in renderers)
         {
             if (!Merges(r)) continue;
+            merged.Add(r);
             var t = r.Transform;
             var center = t.Position;
             var material = r.Material;
@@ -95,6 +100,7 @@ public sealed class StaticBatch : IDisposable
     {
         foreach (var c in chunks) Raylib.UnloadMesh(c.Mesh);
         chunks.Clear();
+        merged.Clear();
     }
 
     public void Dispose() => Unload();

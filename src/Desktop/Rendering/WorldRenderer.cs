@@ -130,7 +130,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
         foreach (var r in runtime.All<MeshRenderer>())
         {
-            if (!r.IsActiveAndEnabled || StaticBatch.Merges(r) || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (batch.Holds(r) || !r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var t = r.Transform;
             var scale = t.LossyScale;
             var center = WorldSpace.ToRaylib(t.Position);

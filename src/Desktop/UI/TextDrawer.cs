@@ -8,15 +8,20 @@ namespace Hollowden.Desktop.UI;
 /// <summary>
 /// Text wrapped to a rectangle and aligned in it, in the smooth font. A text too long for its
 /// rectangle is drawn smaller until it fits (down to half its size) rather than spill over
-/// what is around it.
+/// what is around it. Layouts are kept, since the same texts come back every frame.
 /// </summary>
 public sealed class TextDrawer
 {
     const float LineHeight = 1.2f;
     const float ShrinkStep = 0.92f, SmallestShrink = 0.5f;
+    const int MaxLayouts = 1024;
     readonly Font font;
     readonly List<string> lines = new();
+    readonly Dictionary<(string Text, float Size, float Width, float Height), Layout> layouts = new();
     readonly StringBuilder line = new();
+
+    /// <summary>A text as drawn: its size after any shrinking, its lines and their widths.</summary>
+    sealed record Layout(float Size, string[] Lines, float[] Widths);
 
     public TextDrawer(Font font) => this.font = font;
 
@@ -34,35 +39,47 @@ public sealed class TextDrawer
     void Draw(string text, Rectangle rect, float wrapWidth, float size, TextAlign align, Color color, bool bold)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return;
+        var layout = LayOut(text, size, wrapWidth, rect.Height);
+        size = layout.Size;
+        var lineStep = size * LineHeight;
+        var blockHeight = layout.Lines.Length * lineStep - size * (LineHeight - 1);
+        var (hx, vy) = Split(align);
+        var y = rect.Y + (rect.Height - blockHeight) * vy;
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var x = rect.X + (rect.Width - layout.Widths[i]) * hx;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            Raylib.DrawTextEx(font, layout.Lines[i], pos, size, Spacing(size), color);
+            if (bold) Raylib.DrawTextEx(font, layout.Lines[i], pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
+            y += lineStep;
+        }
+    }
+
+    Layout LayOut(string text, float size, float wrapWidth, float height)
+    {
+        var key = (text, size, wrapWidth, height);
+        if (layouts.TryGetValue(key, out var known)) return known;
+        if (layouts.Count >= MaxLayouts) layouts.Clear();
         var printable = Printable(text);
         Wrap(printable, size, wrapWidth);
-        for (var smallest = size * SmallestShrink; size * ShrinkStep >= smallest && !Fits(rect, wrapWidth, size);)
+        for (var smallest = size * SmallestShrink; size * ShrinkStep >= smallest && !Fits(height, wrapWidth, size);)
         {
             size *= ShrinkStep;
             Wrap(printable, size, wrapWidth);
         }
-        var lineStep = size * LineHeight;
-        var blockHeight = BlockHeight(size);
-        var (hx, vy) = Split(align);
-        var y = rect.Y + (rect.Height - blockHeight) * vy;
-        foreach (var l in lines)
-        {
-            var width = Measure(l, size).X;
-            var x = rect.X + (rect.Width - width) * hx;
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            Raylib.DrawTextEx(font, l, pos, size, Spacing(size), color);
-            if (bold) Raylib.DrawTextEx(font, l, pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
-            y += lineStep;
-        }
+        var shown = lines.ToArray();
+        var layout = new Layout(size, shown, shown.Select(l => Measure(l, size).X).ToArray());
+        layouts[key] = layout;
+        return layout;
     }
 
     float BlockHeight(float size) => lines.Count * size * LineHeight - size * (LineHeight - 1);
 
     /// <summary>Whether the wrapped lines fit the rectangle; texts in the world have no rectangle to fit.</summary>
-    bool Fits(Rectangle rect, float wrapWidth, float size)
+    bool Fits(float height, float wrapWidth, float size)
     {
         if (float.IsInfinity(wrapWidth)) return true;
-        if (BlockHeight(size) > rect.Height + 0.5f) return false;
+        if (BlockHeight(size) > height + 0.5f) return false;
         foreach (var l in lines)
             if (Measure(l, size).X > wrapWidth + 0.5f) return false;
         return true;
