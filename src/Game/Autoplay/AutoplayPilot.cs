@@ -41,7 +41,6 @@ public sealed partial class AutoplayPilot : Behaviour
     /// <summary>Every step is done: the ending is on screen.</summary>
     public bool Finished { get; private set; }
 
-    public IReadOnlyList<AutoplayStep> Steps => steps;
     public AutoplayWorld World => world;
 
     internal void Begin(AutoplayOptions o)
