@@ -12,8 +12,8 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed class SceneLights
 {
-    /// <summary>Brightness at the light per unit of intensity: a full flashlight (intensity 10, 2 when empty) is 1.2, a lamp about 0.5 to 1.</summary>
-    public const float SpotUnit = 0.12f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
+    /// <summary>Brightness at the light per unit of intensity: a full flashlight (intensity 10, 2 when empty) is 1, a lamp about 0.5 to 1.</summary>
+    public const float SpotUnit = 0.1f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
     /// <summary>A lamp whose light starts further off than this is left out: the fog has all but swallowed what it lights.</summary>
     public const float LampReach = 20f;
     /// <summary>A lamp this part of its range above or below the eye lights another floor.</summary>
