@@ -173,7 +173,7 @@ public sealed class PhysicsWorld
     {
         var bodies = runtime.All<Rigidbody>();
         for (var i = 0; i < bodies.Count; i++)
-            if (!bodies[i].IsKinematic && bodies[i].SceneObject.ActiveInHierarchy) return true;
+            if (!bodies[i].IsKinematic && !bodies[i].IsSleeping && bodies[i].SceneObject.ActiveInHierarchy) return true;
         return false;
     }
 
@@ -213,6 +213,7 @@ public sealed class PhysicsWorld
                 body.PendingAcceleration = body.PendingVelocityChange = Vector3.Zero;
                 continue;
             }
+            if (body.IsSleeping) continue;
             Simulate(body, dt);
         }
     }
@@ -255,8 +256,11 @@ public sealed class PhysicsWorld
         }
         if (offset != Vector3.Zero) t.Position += offset;
         if (touched) w *= 0.5f;
-        body.Velocity = v;
+        body.velocity = v;
         body.AngularVelocity = w;
+        // Resting on something and barely moving: count towards sleep.
+        if (touched && v.LengthSquared() < 0.01f && w.LengthSquared() < 0.04f) body.QuietTicks++;
+        else body.QuietTicks = 0;
         for (var i = 0; i < solids.Count; i++)
             if (solidBodies[i] == body) solidShapes[i] = solids[i].WorldShape();
     }

@@ -9,7 +9,14 @@ namespace Hollowden.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public bool IsKinematic { get; set; }
+    /// <summary>Physics ticks a body must lie still on something before it sleeps.</summary>
+    internal const int SleepTicks = 25;
+
+    public bool IsKinematic
+    {
+        get;
+        set { field = value; WakeUp(); }
+    }
     public bool UseGravity { get; set; } = true;
     public float Mass { get; set; } = 1f;
     /// <summary>Linear damping per second.</summary>
@@ -20,15 +27,27 @@ public sealed class Rigidbody : Component
     public float Bounciness { get; set; }
     /// <summary>Sliding friction against the surfaces the body rests on.</summary>
     public float Friction { get; set; } = 0.6f;
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set { velocity = value; WakeUp(); }
+    }
+
+    /// <summary>A body that has lain still for half a second is left out of the ticks until something moves it.</summary>
+    public bool IsSleeping => QuietTicks >= SleepTicks;
+
+    public void WakeUp() => QuietTicks = 0;
     /// <summary>World-space spin in radians per second.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    internal Vector3 velocity;
+    internal int QuietTicks;
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingVelocityChange;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        WakeUp();
         var mass = Mass > 0 ? Mass : 1f;
         switch (mode)
         {
