@@ -29,11 +29,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly WorldText labels;
     readonly List<DrawItem> opaque = new(), transparent = new(), overlay = new();
     readonly List<Camera> overlays = new();
+    readonly HashSet<MeshRenderer> outlined = new();
+    /// <summary>How far the rim is pulled towards the eye, in rim widths: enough to clear the table under a note seen from 20 degrees up.</summary>
+    const float OutlinePull = 3f;
     RlMaterial litMaterial, flatMaterial;
 
     /// <summary>One mesh to draw this frame, with everything the shader needs.</summary>
     public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Matrix,
-        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance);
+        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance, MeshRenderer? Source = null);
 
     public WorldRenderer(TextDrawer text)
     {
@@ -143,7 +146,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (Highlight(r.SceneObject) is { InnerGlowStrength: > 0 } h)
                 emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
             var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
-                m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance);
+                m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance, r);
             (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
         }
     }
@@ -187,41 +190,49 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// The rim of each highlighted object: its meshes grown by a few centimetres (more with
-    /// distance, so the rim stays visible), drawn back faces only in the highlight colour.
+    /// distance, so the rim stays visible), back faces only in the highlight colour, pulled a
+    /// little towards the eye so that the rim also shows against the surface the object lies on
+    /// (a note on a table); then the object is drawn again over its own middle.
     /// </summary>
     void DrawOutlines(Runtime runtime, Vector3 viewPos)
     {
-        var any = false;
+        outlined.Clear();
         foreach (var h in runtime.All<OutlineHighlight>())
         {
             if (!h.IsActiveAndEnabled || h.OutlineStrength <= 0) continue;
-            if (!any)
+            if (outlined.Count == 0)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetCullFace(0);
-                any = true;
+                Rlgl.DisableDepthMask();
             }
             var color = ToColor(new Vector4(h.Color.X, h.Color.Y, h.Color.Z, Math.Clamp(h.OutlineStrength, 0, 1)));
             foreach (var r in h.SceneObject.GetComponentsInChildren<MeshRenderer>())
             {
                 if (!r.IsActiveAndEnabled) continue;
+                outlined.Add(r);
                 var t = r.Transform;
                 var scale = t.LossyScale;
-                var width = 0.012f + 0.004f * Vector3.Distance(WorldSpace.ToRaylib(t.Position), viewPos);
+                var distance = Vector3.Distance(WorldSpace.ToRaylib(t.Position), viewPos);
+                var width = 0.012f + 0.004f * distance;
                 var grow = Matrix4x4.CreateScale(Grow(scale.X), Grow(scale.Y), Grow(scale.Z));
                 var (mesh, matrix) = MeshFor(r.Shape, scale, grow * t.WorldMatrix);
+                // Shrunk towards the eye: closer by the pull, the same on screen.
+                var k = 1 - MathF.Min(OutlinePull * width / MathF.Max(distance, 1e-3f), 0.5f);
+                var pull = Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation((1 - k) * viewPos);
                 flatMaterial.Maps[0].Color = color;
-                Raylib.DrawMesh(mesh, flatMaterial, WorldSpace.ForRaylib(matrix));
+                Raylib.DrawMesh(mesh, flatMaterial, WorldSpace.ForRaylib(matrix * pull));
                 DrawCalls++;
 
                 float Grow(float s) => s == 0 ? 1 : 1 + 2 * width / MathF.Abs(s);
             }
         }
-        if (any)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
-        }
+        if (outlined.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        foreach (var item in opaque)
+            if (item.Source != null && outlined.Contains(item.Source)) DrawLit(item);
     }
 
     /// <summary>Draws a list again with the frame's lights, for the benchmark's bare loop.</summary>
