@@ -73,7 +73,7 @@ public static partial class MenuScene
         var panel = Ui.Panel(scene, "difficultyPanel", ui, new Vector4(0, 0, 0, 0.35f));
         panel.GetComponent<CanvasGroup>()!.Alpha = 0;
         Ui.PanelAnimator(panel, "difficultyPanelAppearTrigger", "difficultyPanelHideTrigger", 0.8f);
-        Ui.Label(scene, "difficultyTitle", panel, Ui.Top, new Vector2(0, 200), new Vector2(1400, 120), MenuPanel.ModeTitle, 64).Color = Ink;
+        Ui.Label(scene, "difficultyTitle", panel, Ui.Top, new Vector2(0, 300), new Vector2(1400, 120), MenuPanel.ModeTitle, 64).Color = Ink;
         ghost = ModeButton(scene, panel, "ghostModeButton", MenuPanel.GhostMode, MenuPanel.GhostModeInfo, -380);
         normal = ModeButton(scene, panel, "normalModeButton", MenuPanel.NormalMode, MenuPanel.NormalModeInfo, 380);
         panel.SetActive(false);
