@@ -45,6 +45,7 @@ public sealed class Runtime
     public UISystem UI { get; }
     public CameraBrain Cameras { get; }
     public AnimatorSystem Animators { get; }
+    public Services Services { get; } = new();
     public IReadOnlyList<SceneObject> PersistentObjects => persistent;
 
     /// <summary>Every live component of this type, active or not, in the order they were added.</summary>

@@ -26,12 +26,15 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new PlatformServices(dir, Options.Platform, Options.Seed));
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
+        Runtime.Services.Set(PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 
     public GameHostOptions Options { get; }
     public Runtime Runtime { get; }
     public HostInput Input { get; }
+    /// <summary>The player's options for this process (defaults until the options file is read).</summary>
+    public PlayerOptions PlayerOptions { get; } = new();
     public Scene ActiveScene => Runtime.Scenes.ActiveScene;
     public Time Time => Runtime.Time;
     public Log Log => Runtime.Log;
