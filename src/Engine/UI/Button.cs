@@ -25,6 +25,8 @@ public sealed class ClickEvent
 public sealed class Button : ToggleComponent
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>A close, back or "no" button: Esc (and the pad's back button) presses it when its panel is on top.</summary>
+    public bool Cancels { get; set; }
     public ClickEvent OnClick { get; } = new();
 
     /// <summary>True when a tap would reach the listeners now.</summary>
