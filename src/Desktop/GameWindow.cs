@@ -20,9 +20,12 @@ public sealed class GameWindow : IDisposable
     int frameRate = -2;
     bool? vsync;
 
+    readonly DesktopInput input;
+
     GameWindow(GameHost host)
     {
         this.host = host;
+        input = new DesktopInput(host);
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
     }
@@ -67,19 +70,28 @@ public sealed class GameWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
+    /// <summary>
+    /// One frame of the game with the real frame time: input in, the game, the cursor as the game
+    /// wants it, then the picture (not yet shown). Input is polled once more after drawing, so a
+    /// tap shorter than a frame is caught between the two polls.
+    /// </summary>
     public void Step(bool keysAndMouse)
     {
-        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) Raylib.ToggleBorderlessWindowed();
-        DesktopInput.Feed(host.Runtime, keysAndMouse);
+        input.Feed(keysAndMouse);
+        if (input.TakeFullscreenPress()) Raylib.ToggleBorderlessWindowed();
         host.Frame(Raylib.GetFrameTime());
+        input.FollowCursor();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
-        Ui.Draw(host.Runtime, w, h);
+        Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        if (keysAndMouse) input.Poll();
     }
+
+    /// <summary>The on-screen stick is drawn for touch-style controls only; it stays in the game, where walking reads it.</summary>
+    bool ShowsSticks => host.Runtime.Platform.Platform == Engine.PlatformId.Android || host.PlayerOptions.TouchStyleControls;
 
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
     public static void Present() => Raylib.EndDrawing();
