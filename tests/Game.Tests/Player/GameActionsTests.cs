@@ -64,4 +64,65 @@ public class GameActionsTests
         Assert.True(game.FindIncludingInactive("hintsPanel")!.ActiveSelf);
         Assert.Equal(["G"], game.PlayerOptions.Bindings[GameActions.Hint]);
     }
+
+    [Theory]
+    [InlineData(PlatformId.Desktop)]
+    [InlineData(PlatformId.Android)]
+    public void The_hud_shows_the_bound_keys_and_follows_a_rebinding(PlatformId platform)
+    {
+        using var game = new GameHost(new GameHostOptions { Platform = platform });
+        preview.showedPreview = true;
+        game.Boot("gameplay");
+        game.Run(0.1f);
+        string Cap(string button) => game.FindIncludingInactive(button + "KeyLabel")!.GetComponent<TextLabel>()!.Text;
+        bool Shown(string button) => game.FindIncludingInactive(button + "KeyCap")!.ActiveSelf;
+        var expected = new Dictionary<string, string>
+        {
+            ["interactButton"] = "E", ["slot1"] = "1", ["slot2"] = "2", ["slot3"] = "3", ["slot4"] = "4", ["slot5"] = "5",
+            ["rechargeButton"] = "R", ["hintsButton"] = "H",
+        };
+        foreach (var (button, key) in expected)
+        {
+            Assert.Equal(platform == PlatformId.Desktop, Shown(button));
+            if (platform == PlatformId.Desktop) Assert.Equal(key, Cap(button));
+        }
+        if (platform == PlatformId.Android) return;
+
+        game.Runtime.Input.Actions.Rebind(GameActions.Interact, ["F", "E"]);
+        game.Runtime.Input.Actions.Rebind(GameActions.Hint, []);
+        Assert.Equal("F", Cap("interactButton"));
+        Assert.False(Shown("hintsButton"));
+        game.Runtime.Input.Actions.ResetAllToDefaults();
+        Assert.Equal("E", Cap("interactButton"));
+        Assert.True(Shown("hintsButton"));
+    }
+
+    [Fact]
+    public void The_shoulder_buttons_step_through_the_slots_that_hold_items()
+    {
+        using var game = new GameHost();
+        preview.showedPreview = true;
+        game.Boot("gameplay");
+        game.Run(1.6f);
+        game.FindIncludingInactive("tools")!.SetActive(true);
+        tool.tool2busy = tool.tool4busy = true;
+        var tapped = new List<string>();
+        foreach (var slot in GameActions.Slots)
+        {
+            var name = slot;
+            game.Find(slot)!.GetComponent<Button>()!.OnClick.AddListener(() => tapped.Add(name));
+        }
+        foreach (var pad in new[] { PadButton.RightShoulder, PadButton.RightShoulder, PadButton.RightShoulder, PadButton.LeftShoulder })
+        {
+            game.Input.PressPad(pad);
+            game.Frame();
+        }
+        Assert.Equal(["slot2", "slot4", "slot2", "slot4"], tapped);
+        // A number key moves the place the shoulders step from.
+        game.Input.Press(GameActions.Slot5);
+        game.Frame();
+        game.Input.PressPad(PadButton.RightShoulder);
+        game.Frame();
+        Assert.Equal("slot2", tapped[^1]);
+    }
 }
