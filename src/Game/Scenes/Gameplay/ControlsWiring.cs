@@ -14,12 +14,13 @@ public static partial class GameplayScene
         ("slot3", Ui.TopLeft, new Vector2(-8, -8)),
         ("slot4", Ui.TopLeft, new Vector2(-8, -8)),
         ("slot5", Ui.TopLeft, new Vector2(-8, -8)),
-        ("rechargeButton", Ui.BottomLeft, new Vector2(-8, 8)),
+        ("rechargeButton", Ui.Bottom, new Vector2(0, 50)),
         ("hintsButton", Ui.BottomLeft, new Vector2(-8, 8)),
     ];
 
-    static readonly Vector4 capPlate = new(0.04f, 0.04f, 0.05f, 0.85f);
-    static readonly Vector4 capInk = new(0.95f, 0.93f, 0.88f, 1);
+    // Light caps with dark ink stand out on the dark HUD and over the dark house alike.
+    static readonly Vector4 capPlate = new(0.86f, 0.84f, 0.78f, 0.92f);
+    static readonly Vector4 capInk = new(0.08f, 0.07f, 0.07f, 1);
 
     /// <summary>What the keys and the pad add to the HUD: the key caps, and the shoulder buttons stepping through the slots.</summary>
     static void BuildControls(Scene scene)
