@@ -59,7 +59,11 @@ public sealed class DesktopInput(GameHost host)
         var input = host.Runtime.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Input.CaptureWhenAsked = keysAndMouse && Raylib.IsWindowFocused();
-        if (!keysAndMouse) return;
+        if (!keysAndMouse)
+        {
+            fullscreen |= Raylib.IsKeyPressed(KeyNames.Fullscreen);
+            return;
+        }
         FindPad();
         Drain();
         input.FeedMouse(Raylib.GetMousePosition(),
