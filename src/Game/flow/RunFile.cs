@@ -117,7 +117,7 @@ public static class RunFile
         unwritableReported = true;
     }
 
-    static NrbfRecord ToRecord(SavedRun run)
+    internal static NrbfRecord ToRecord(SavedRun run)
     {
         var values = new List<NrbfMember> { new("version", Version) };
         for (var i = 0; i < RunFlags.Goals.Length; i++) values.Add(new(RunFlags.Goals[i].Name, run.Goals[i]));
