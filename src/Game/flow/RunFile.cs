@@ -101,6 +101,7 @@ public static class RunFile
     public static void Delete(Behaviour caller)
     {
         var path = PathOf(caller);
+        if (!File.Exists(path)) return;
         try
         {
             File.Delete(path);
