@@ -52,7 +52,8 @@ public partial class runKeeper : Behaviour
     /// <summary>The game is closing: the run as it stands goes to the run file, unless it was discarded.</summary>
     public void keepingRun()
     {
-        if (runDiscarded) return;
+        // A continued run not yet put back is still the one in the file.
+        if (runDiscarded || resuming != null) return;
         var run = SavedRun.OfWorld(Time.Clock);
         var buttons = slotButtons();
         for (var i = 0; i < RunFlags.Items.Length; i++)

@@ -47,8 +47,13 @@ public sealed class QuitAndContinueTests : IDisposable
     {
         var next = new FlowRun("menu", dataDirectory: folder);
         Assert.True(next.Shown("continueButton"), "the title screen offers no Continue");
+        var kept = File.ReadAllBytes(RunPath);
         next.Click("continueButton");
-        next.RunUntil(() => next.Game.ActiveScene.Name == "gameplay" && runKeeper.resuming == null, 3, "the continued run");
+        next.RunUntil(() => next.Game.ActiveScene.Name == "gameplay", 3, "the house");
+        // Closing before the house has put the run back keeps the file as it was.
+        next.Game.Leave();
+        Assert.Equal(kept, File.ReadAllBytes(RunPath));
+        next.RunUntil(() => runKeeper.resuming == null, 1, "the continued run");
         return next;
     }
 
