@@ -43,9 +43,10 @@ public sealed class QuitAndContinueTests : IDisposable
     }
 
     /// <summary>A new process on the same data folder: the title screen, then Continue, until the house has put the run back.</summary>
-    FlowRun ContinueInANewProcess()
+    FlowRun ContinueInANewProcess(Vector2? window = null)
     {
         var next = new FlowRun("menu", dataDirectory: folder);
+        if (window is { } size) next.Game.Runtime.Input.ScreenSize = size;
         Assert.True(next.Shown("continueButton"), "the title screen offers no Continue");
         var kept = File.ReadAllBytes(RunPath);
         next.Click("continueButton");
@@ -97,7 +98,8 @@ public sealed class QuitAndContinueTests : IDisposable
             clock = run.Game.Time.Clock;
         }
 
-        using var next = ContinueInANewProcess();
+        // In a window of another size, where every slot sits elsewhere on the screen.
+        using var next = ContinueInANewProcess(window: new Vector2(1280, 720));
         Assert.Equal(flags, Flags());
         Assert.Equal(slots, (SlotOf(next.Game, "keyChest1image"), SlotOf(next.Game, "crowbarImage")));
         Assert.False(next.Shown("keyChest1"));
