@@ -61,9 +61,11 @@ public static class RunFile
         try
         {
             // A FIFO, a device or a folder reports no length: checked before opening, so nothing can block the read.
+            // A link reports its own length, so the check is on what it finally points at.
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return "not a regular file with content";
-            if (info.Length > MaxBytes) return $"larger than {MaxBytes} bytes";
+            var target = info.LinkTarget == null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is not { Exists: true, Length: > 0 }) return "not a regular file with content";
+            if (target.Length > MaxBytes) return $"larger than {MaxBytes} bytes";
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             bytes = new byte[MaxBytes + 1];
             var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);

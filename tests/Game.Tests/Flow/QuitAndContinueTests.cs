@@ -151,7 +151,7 @@ public sealed class QuitAndContinueTests : IDisposable
     public static TheoryData<string> Unreadable => new()
     {
         "garbage", "empty", "truncated", "oversized", "a settings file", "a newer version", "a place outside the house",
-        "two items in one slot", "a folder", "a FIFO",
+        "two items in one slot", "a folder", "a FIFO", "a link to a FIFO",
     };
 
     [Theory]
@@ -183,6 +183,11 @@ public sealed class QuitAndContinueTests : IDisposable
                 if (!OperatingSystem.IsLinux()) return;
                 Process.Start("mkfifo", RunPath).WaitForExit();
                 Assert.True(File.Exists(RunPath));
+                break;
+            case "a link to a FIFO":
+                if (!OperatingSystem.IsLinux()) return;
+                Process.Start("mkfifo", folder + "/pipe").WaitForExit();
+                File.CreateSymbolicLink(RunPath, folder + "/pipe");
                 break;
         }
 
