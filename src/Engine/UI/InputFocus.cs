@@ -20,6 +20,9 @@ public sealed partial class UISystem
 
     public UINavigation? Navigation { get; set; }
 
+    /// <summary>While set, keys and pad presses reach no button and move no focus: a screen that waits for the next key to bind it.</summary>
+    public bool KeysSuspended { get; set; }
+
     /// <summary>The button the keys walked to; null until they do, and again after a pointer press.</summary>
     public Button? Focused { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed partial class UISystem
             stickReachable |= reach;
         }
         if (Focused != null && !IsReachable(Focused)) Focused = null;
-        if (Navigation is not { } nav || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
+        if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
         toClick.Clear();
