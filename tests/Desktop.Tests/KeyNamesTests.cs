@@ -21,8 +21,8 @@ public class KeyNamesTests
     public void Every_default_key_of_the_game_is_a_key_the_desktop_reads()
     {
         using var game = new GameHost();
-        var known = KeyNames.All.Select(k => k.Name).ToHashSet();
-        Assert.Equal(KeyNames.All.Length, known.Count);
+        var known = KeyNames.Every.ToHashSet();
+        Assert.Equal(KeyNames.Every.Count(), known.Count);
         foreach (var action in game.Runtime.Input.Actions.Actions)
             Assert.All(action.DefaultKeys, k => Assert.Contains(k, known));
     }

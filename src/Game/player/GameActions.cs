@@ -36,8 +36,8 @@ public static class GameActions
         new(Slot3, "Inventory slot 3", Play, ["3", "Keypad3"]),
         new(Slot4, "Inventory slot 4", Play, ["4", "Keypad4"]),
         new(Slot5, "Inventory slot 5", Play, ["5", "Keypad5"]),
-        new(SlotPrevious, "Previous slot", Play, [], PadButton.LeftShoulder),
-        new(SlotNext, "Next slot", Play, [], PadButton.RightShoulder),
+        new(SlotPrevious, "Previous slot", Play, ["MouseWheelUp"], PadButton.LeftShoulder),
+        new(SlotNext, "Next slot", Play, ["MouseWheelDown"], PadButton.RightShoulder),
         new(Recharge, "Change battery", Play, ["R"], PadButton.X),
         new(Hint, "Hint", Play, ["H"], PadButton.Y),
         new(Pause, "Pause / close", Any, ["Escape"], PadButton.Start),
@@ -94,7 +94,11 @@ public static class GameActions
     {
         "Escape" => "Esc",
         "Backspace" => "Bksp",
-        "Enter" => "Enter",
+        "MouseLeft" => "LMB",
+        "MouseRight" => "RMB",
+        "MouseMiddle" => "MMB",
+        "MouseWheelUp" => "Wheel+",
+        "MouseWheelDown" => "Wheel-",
         _ when key.StartsWith("Keypad", StringComparison.Ordinal) => "Num " + key["Keypad".Length..],
         _ => key,
     };
