@@ -27,7 +27,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime, int width, int height)
     {
-        scale = Canvas.ScaleFactor(new Vector2(width, height));
+        scale = Canvas.ScaleFactor(new Vector2(width, height), runtime.UI.Scale);
         foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
     }
 

@@ -12,20 +12,35 @@ public sealed class Canvas : ToggleComponent
 
     public int SortOrder { get; set; }
 
-    /// <summary>Window pixels per canvas unit for a window of this size.</summary>
-    public static float ScaleFactor(Vector2 screen) =>
-        MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+    /// <summary>
+    /// The smallest space, in canvas units, that a UI scale above 1 may leave the layout: every
+    /// screen is laid out to fit it, so a larger UI never pushes anything off the window.
+    /// </summary>
+    public static readonly Vector2 MinimumSize = new(1280, 720);
+
+    /// <summary>Window pixels per canvas unit for a window of this size, at a UI scale (1 as laid out).</summary>
+    public static float ScaleFactor(Vector2 screen, float uiScale = 1f)
+    {
+        var fit = MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+        if (fit <= 0) return fit;
+        if (uiScale > 1f)
+        {
+            var room = MathF.Min(screen.X / fit / MinimumSize.X, screen.Y / fit / MinimumSize.Y);
+            uiScale = MathF.Min(uiScale, MathF.Max(1f, room));
+        }
+        return fit * uiScale;
+    }
 
     /// <summary>The canvas's own rectangle in canvas units for a window of this size.</summary>
-    public static UIRect RootRect(Vector2 screen)
+    public static UIRect RootRect(Vector2 screen, float uiScale = 1f)
     {
-        var s = ScaleFactor(screen);
+        var s = ScaleFactor(screen, uiScale);
         return new UIRect(0, 0, screen.X / s, screen.Y / s);
     }
 
-    public UIRect Rect => RootRect(Runtime.Input.ScreenSize);
+    public UIRect Rect => RootRect(Runtime.Input.ScreenSize, Runtime.UI.Scale);
 
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor(Runtime.Input.ScreenSize);
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Runtime.UI.ScaleFactor;
 }
 
 public readonly record struct UIRect(float X, float Y, float Width, float Height)

@@ -15,6 +15,12 @@ public sealed class UISystem
 
     internal UISystem(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>Size of every canvas, 0.5..2 (1 as laid out); above 1 it is held to what fits the window.</summary>
+    public float Scale { get; set { field = Math.Clamp(value, 0.5f, 2f); } } = 1f;
+
+    /// <summary>Window pixels per canvas unit now.</summary>
+    public float ScaleFactor => Canvas.ScaleFactor(runtime.Input.ScreenSize, Scale);
+
     /// <summary>Clicks delivered since start; tests and tools read it.</summary>
     public long ClickCount { get; internal set; }
 
@@ -38,7 +44,7 @@ public sealed class UISystem
     public Graphic? HitTest(Vector2 screenPos)
     {
         SortCanvases();
-        var canvasPoint = screenPos / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+        var canvasPoint = screenPos / ScaleFactor;
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
         {
             var hit = HitIn(canvasOrder[i].SceneObject, canvasPoint);
@@ -120,7 +126,7 @@ public sealed class UISystem
         else if (target is Button b && Handler(HitTest(pos)) == b) b.Click();
     }
 
-    Vector2 ToCanvas(Vector2 screen) => screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    Vector2 ToCanvas(Vector2 screen) => screen / ScaleFactor;
 
     /// <summary>The button or joystick that owns a hit graphic: on its object or an ancestor.</summary>
     static Component? Handler(Graphic? g)
