@@ -31,6 +31,7 @@ public static class CaptionTexts
     [
         new("audioMonsterRoar", "Monster roars", CaptionCue.SoundStarts),
         new("audioMonsterWalk", "Heavy footsteps", CaptionCue.SoundPlaying, Within: 15),
+        new("audioMonsterAttack", "Monster attacks", CaptionCue.SoundStarts),
         new("audioDoorOpen", "A door opens", CaptionCue.SoundStarts, FromLatest: Doors),
         new("audioTV1", "The TV speaks", CaptionCue.SoundStarts),
         new("audioTV2", "The TV speaks", CaptionCue.SoundStarts),

@@ -20,8 +20,11 @@ public partial class captions : Behaviour
     public float holdSeconds = 3f;
     /// <summary>Within this many metres of the view a sound is "right here" rather than on a side.</summary>
     public float hereDistance = 0.75f;
-    /// <summary>Height of the lowest line's bottom above the screen's bottom, and the gap between lines, in canvas units.</summary>
-    public float bottom = 460f;
+    /// <summary>
+    /// Height of the lowest line's bottom above the screen's bottom, and the gap between lines, in
+    /// canvas units: under the subtitles, between the stick and the interact button.
+    /// </summary>
+    public float bottom = 40f;
     public float gap = 10f;
 
     PlayerOptions? options;

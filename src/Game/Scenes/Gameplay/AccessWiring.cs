@@ -25,11 +25,11 @@ static class AccessHud
 {
     static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
     static readonly Vector4 box = new(0.06f, 0.06f, 0.07f, 0.6f);
-    // Two lines at most; the captions behaviour stacks them above the subtitles.
+    // Two lines at most; the captions behaviour stacks them under the subtitles.
     const float CaptionLine = 60, CaptionFont = 36;
     const int CaptionLines = 2;
 
-    /// <summary>The caption lines over the subtitles and the captions behaviour, its table resolved to the scene's objects.</summary>
+    /// <summary>The caption lines under the subtitles and the captions behaviour, its table resolved to the scene's objects.</summary>
     public static void Captions(Scene scene, SceneObject hud)
     {
         var c = scene.Create("captions").AddComponent<captions>();
