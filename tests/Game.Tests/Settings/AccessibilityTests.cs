@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Tests.Flow;
 using Hollowden.Game.Tests.Monster;
+using Hollowden.Game.Tests.Robustness;
 
 namespace Hollowden.Game.Tests.Settings;
 
@@ -186,5 +187,26 @@ public class AccessibilityTests
         var normal = run.Game.Runtime.UI.ScaleFactor;
         Change(run.Game, o => o.UiScale = 150);
         Assert.True(run.Game.Runtime.UI.ScaleFactor > normal * 1.2f);
+    }
+
+    [Fact]
+    public void With_captions_and_the_reductions_on_a_chase_still_allocates_nothing_per_frame()
+    {
+        using var chase = new Chase();
+        Change(chase.Game, o => (o.Captions, o.ReduceFlashing, o.ReduceCameraShake, o.SubtitleSize, o.UiScale) =
+            (true, true, true, SubtitleSize.Large, 150));
+        // A hiss beside the player keeps a caption up all along.
+        var gas = chase.Game.FindBehaviour<interact>()!.audioGas!;
+        gas.Transform.Position = chase.Player.Transform.Position + new Vector3(3, 1, 0);
+        gas.Play();
+        for (var i = 0; i < 240; i++) chase.Pace(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) chase.Pace(240 + i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(chase.Chasing, "the chase broke off");
+        Assert.Equal(0, allocated);
+        Assert.Contains(new[] { "caption1", "caption2" }, n => chase.Game.Find(n) != null);
     }
 }
