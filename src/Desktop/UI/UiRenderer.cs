@@ -28,9 +28,12 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime, int width, int height)
     {
-        scale = Canvas.ScaleFactor(new Vector2(width, height), runtime.UI.Scale);
         screenWidth = width;
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
+        foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
+        {
+            scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
+            DrawBranch(canvas.SceneObject, 1f);
+        }
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)

@@ -13,8 +13,14 @@ public sealed class Canvas : ToggleComponent
     public int SortOrder { get; set; }
 
     /// <summary>
-    /// The smallest space, in canvas units, that a UI scale above 1 may leave the layout: every
-    /// screen is laid out to fit it, so a larger UI never pushes anything off the window.
+    /// Whether the player's UI scale applies to it: on for a HUD, off for full-screen panels, which
+    /// keep the layout they were made for.
+    /// </summary>
+    public bool FollowsUiScale { get; set; }
+
+    /// <summary>
+    /// The smallest space, in canvas units, that a UI scale above 1 may leave the layout: a HUD is
+    /// laid out to fit it, so a larger UI never pushes anything off the window.
     /// </summary>
     public static readonly Vector2 MinimumSize = new(1280, 720);
 
@@ -38,9 +44,22 @@ public sealed class Canvas : ToggleComponent
         return new UIRect(0, 0, screen.X / s, screen.Y / s);
     }
 
-    public UIRect Rect => RootRect(Runtime.Input.ScreenSize, Runtime.UI.Scale);
+    /// <summary>Window pixels per canvas unit now, at the UI scale if it follows it.</summary>
+    public float ScaleFactorNow => ScaleFactor(Runtime.Input.ScreenSize, UiScale);
 
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Runtime.UI.ScaleFactor;
+    public UIRect Rect => RootRect(Runtime.Input.ScreenSize, UiScale);
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactorNow;
+
+    float UiScale => FollowsUiScale ? Runtime.UI.Scale : 1f;
+
+    /// <summary>The canvas an element is drawn on: its nearest ancestor (or itself) with one.</summary>
+    public static Canvas? Of(Transform element)
+    {
+        for (var t = element; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
 }
 
 public readonly record struct UIRect(float X, float Y, float Width, float Height)

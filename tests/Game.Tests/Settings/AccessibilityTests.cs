@@ -159,6 +159,8 @@ public class AccessibilityTests
         Assert.True(run.Shown("dialog5_1"));
     }
 
+    static Canvas Hud(FlowRun run) => run.Object("HUD").GetComponent<Canvas>()!;
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
@@ -173,7 +175,7 @@ public class AccessibilityTests
         foreach (var percent in new[] { 75, 100, 150 })
         {
             Change(run.Game, o => o.UiScale = percent);
-            var scale = run.Game.Runtime.UI.ScaleFactor;
+            var scale = Hud(run).ScaleFactorNow;
             foreach (var name in hud)
             {
                 var r = run.Game.Runtime.FindAllNamed(name, includeInactive: true)
@@ -184,9 +186,17 @@ public class AccessibilityTests
         }
         // Larger means larger, as far as the window has room.
         Change(run.Game, o => o.UiScale = 100);
-        var normal = run.Game.Runtime.UI.ScaleFactor;
+        var normal = Hud(run).ScaleFactorNow;
         Change(run.Game, o => o.UiScale = 150);
-        Assert.True(run.Game.Runtime.UI.ScaleFactor > normal * 1.2f);
+        Assert.True(Hud(run).ScaleFactorNow > normal * 1.2f);
+
+        // A press lands where the HUD is drawn (once the loading panel has opened), and the full-screen panels keep their layout.
+        run.RunUntil(() => !run.Shown("loadingPanel"), 5, "the loading panel to open");
+        var pause = run.Object("pauseButton");
+        var at = pause.GetComponent<RectTransform>()!.Rect.Center * Hud(run).ScaleFactorNow;
+        Assert.Equal("pauseButton", run.Game.Runtime.UI.HitTest(at)?.SceneObject.Name);
+        var screens = Canvas.Of(run.Object("pausePanel").Transform)!;
+        Assert.Equal(Canvas.ScaleFactor(new Vector2(width, height)), screens.ScaleFactorNow);
     }
 
     [Fact]

@@ -8,12 +8,13 @@ namespace Hollowden.Game.Scenes.Gameplay;
 public static partial class GameplayScene
 {
     /// <summary>
-    /// Last, once every sound and panel exists: each source's volume group, the captions line, the
-    /// subtitle looks that follow the options, and the softening of flashes and cuts.
+    /// Last, once every sound and panel exists: each source's volume group, the HUD's UI scale, the
+    /// captions line, the subtitle looks that follow the options, and the softening of flashes and cuts.
     /// </summary>
     static partial void BuildAccess(Scene scene, SceneObject hud)
     {
         SoundCategories.Assign(scene);
+        hud.GetComponent<Canvas>()!.FollowsUiScale = true;
         AccessHud.Captions(scene, hud);
         AccessHud.SubtitleLooks(scene);
         AccessHud.SoftFlashes(scene);
