@@ -11,10 +11,12 @@ public static class AppliedOptions
     /// <summary>The share of the camera shake left when the player asks for less.</summary>
     public const float ReducedShake = 0.25f;
 
+    /// <summary>Applies them now, after every change and as every scene loads (so options read after this call count too).</summary>
     public static void Follow(PlayerOptions options, Runtime runtime)
     {
         Apply(options, runtime);
         options.Changed += () => Apply(options, runtime);
+        runtime.Scenes.Loaded += _ => Apply(options, runtime);
     }
 
     public static void Apply(PlayerOptions options, Runtime runtime)
