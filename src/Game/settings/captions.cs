@@ -69,14 +69,14 @@ public partial class captions : Behaviour
         }
         if (!primed) return;
 
+        var heardHere = h.Sound == null || audible(h.Sound, row, eye);
         if (row.Cue == CaptionCue.SoundPlaying)
         {
-            var audible = playing && eye != null && h.Sound != null
-                && Vector3.Distance(h.Sound.Position, eye.Position) <= (row.Within > 0 ? row.Within : h.Sound.MaxDistance);
-            if (audible && !h.Visible) h.Order = ++shownCount;
-            h.Visible = audible;
+            var shown = playing && heardHere;
+            if (shown && !h.Visible) h.Order = ++shownCount;
+            h.Visible = shown;
         }
-        else if (started)
+        else if (started && heardHere)
         {
             h.Visible = true;
             h.Left = holdSeconds;
@@ -90,6 +90,11 @@ public partial class captions : Behaviour
         }
         if (h.Visible && eye != null) h.Side = sideOf((h.Origin ?? h.Sound?.Transform ?? h.Animation!.Transform).Position, eye);
     }
+
+    /// <summary>Whether the player can hear it: a sound in the world within its reach, or one heard the same everywhere.</summary>
+    static bool audible(AudioSource sound, CaptionRow row, Transform? eye) =>
+        sound.SpatialBlend <= 0 || (eye != null
+            && Vector3.Distance(sound.Position, eye.Position) <= (row.Within > 0 ? row.Within : sound.MaxDistance));
 
     /// <summary>Of a shared sound's objects, the one whose animation started last (the door that just opened).</summary>
     static Transform? latestOrigin(Heard h)

@@ -141,7 +141,13 @@ public class CaptionTests
         Assert.All(ambience, s => Assert.True(s.IsPlaying));
         Assert.Empty(Shown(run));
 
+        // A sound that starts beyond its reach is not heard, so not captioned either.
         var tv = run.Game.FindBehaviour<tv>()!;
+        tv.audioTV2.Transform.Position = Eye(run).Position + (tv.audioTV2.MaxDistance + 5) * Eye(run).Forward;
+        tv.audioTV2.Play();
+        run.Run(0.1f);
+        Assert.Empty(Shown(run));
+
         tv.audioTV1.Transform.Position = Eye(run).Position - 3 * Eye(run).Right;
         tv.audioTV1.Play();
         run.Run(0.1f);
