@@ -24,7 +24,29 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["captions"] = new("gameplay", TvOnTheLeft),
+        ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke("playDialog2", AfterTitleCard)),
     };
+
+    /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
+    static readonly Dictionary<string, Action<PlayerOptions>> options = new()
+    {
+        ["captions"] = o => o.Captions = true,
+        ["subtitles"] = o => o.SubtitleSize = SubtitleSize.Large,
+    };
+
+    // The house's title card covers the middle of the screen for its first seconds.
+    const float AfterTitleCard = 3.5f;
+
+    /// <summary>The TV starts speaking once the title card has gone, with the player turned so that it is on the left.</summary>
+    static void TvOnTheLeft(GameHost host)
+    {
+        var tv = host.FindBehaviour<tv>()!;
+        tv.Invoke("voice1", AfterTitleCard);
+        var player = host.Find("player")!.Transform;
+        var to = tv.Transform.Position - player.Position;
+        player.Rotation = MathX.Euler(0, MathF.Atan2(to.Z, -to.X) * 180 / MathF.PI, 0);
+    }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
     static void FaceTheMonster(GameHost host)
@@ -45,6 +67,7 @@ public static class DebugStates
     {
         var state = states[name];
         preview.showedPreview = true;
+        if (options.TryGetValue(name, out var set)) set(host.PlayerOptions);
         host.Boot(state.Scene);
         state.Reach(host);
     }

@@ -31,12 +31,14 @@ public sealed partial class UISystem
 
     /// <summary>Whether a pointer at the button's middle would reach it now.</summary>
     public bool IsReachable(Button button) =>
-        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(rt.Rect.Center))) == button;
+        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(button, rt.Rect.Center))) == button;
 
     public bool IsReachable(Joystick stick) =>
-        stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick.Background.Rect.Rect.Center))) == stick;
+        stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick, stick.Background.Rect.Rect.Center))) == stick;
 
-    Vector2 ToScreen(Vector2 canvasPoint) => canvasPoint * Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    /// <summary>A point of an element's canvas in window pixels, at that canvas's scale.</summary>
+    Vector2 ToScreen(Component element, Vector2 canvasPoint) =>
+        canvasPoint * (Canvas.Of(element.Transform)?.ScaleFactorNow ?? Canvas.ScaleFactor(runtime.Input.ScreenSize));
 
     internal void ProcessFocus()
     {
@@ -113,9 +115,8 @@ public sealed partial class UISystem
     bool CoversView()
     {
         SortCanvases();
-        var root = Canvas.RootRect(runtime.Input.ScreenSize);
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
-            if (Covers(canvasOrder[i].SceneObject, root)) return true;
+            if (Covers(canvasOrder[i].SceneObject, canvasOrder[i].Rect)) return true;
         return false;
     }
 

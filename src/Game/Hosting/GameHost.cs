@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
         Runtime.Services.Set(PlayerOptions);
+        AppliedOptions.Follow(PlayerOptions, Runtime);
         GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }

@@ -59,14 +59,17 @@ public static class GameActions
         var map = runtime.Input.Actions;
         foreach (var r in rows) map.Define(r.name, r.label, r.group, r.keys, r.pad);
         runtime.UI.Navigation = new UINavigation(MenuUp, MenuDown, MenuLeft, MenuRight, MenuNext, MenuSelect, [Pause, Back]);
-        Apply(map, options);
-        runtime.Input.Pad.DeadZone = options.PadDeadZone;
+        Follow(runtime, options);
         map.Changed += () => Store(map, options);
-        options.Changed += () =>
-        {
-            Apply(map, options);
-            runtime.Input.Pad.DeadZone = options.PadDeadZone;
-        };
+        options.Changed += () => Follow(runtime, options);
+        // Options read after the host was made count from the next scene on.
+        runtime.Scenes.Loaded += _ => Follow(runtime, options);
+    }
+
+    static void Follow(Runtime runtime, PlayerOptions options)
+    {
+        Apply(runtime.Input.Actions, options);
+        runtime.Input.Pad.DeadZone = options.PadDeadZone;
     }
 
     /// <summary>The player's bindings into the table; an action they do not list keeps its defaults.</summary>
