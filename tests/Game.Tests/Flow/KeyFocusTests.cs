@@ -113,6 +113,10 @@ public class KeyFocusTests
         game.Input.Press(GameActions.Hint);
         game.Run(0.6f);
         Assert.False(Active(game, "hintsPanel"));
+        // And so does the pad's Y.
+        game.Input.PressPad(PadButton.Y);
+        game.Frame();
+        Assert.True(Active(game, "hintsPanel"));
     }
 
     [Theory]
