@@ -28,6 +28,8 @@ public static class RunReset
             interact.chest1opened = interact.chest2opened = interact.handle1opened = interact.diaryPutted =
             interact.leverActivated = interact.leverHandlePutted = interact.mainDoorsLock1opened =
             interact.mainDoorsLock2opened = interact.mainDoorsLock3opened = interact.mainDoorsLock4opened =
-            interact.mainDoorsCanBeOpened = interact.mainDoorsOpened = false;
+            interact.mainDoorsCanBeOpened = interact.mainDoorsOpened = interact.handle1underway = interact.chainsDoor23underway =
+            interact.mainDoorsLock1underway = interact.mainDoorsLock2underway = interact.mainDoorsLock3underway =
+            interact.mainDoorsLock4underway = interact.placeToPutToyUnderway = false;
     }
 }
