@@ -117,8 +117,9 @@ public partial class interact : Behaviour
         var hits = probing(out var hit);
         if (hits && !button.ActiveInHierarchy) button.SetActive(true);
         else if (!hits && button.ActiveInHierarchy) button.SetActive(false);
-        // The closed main doors offer nothing until all four locks are open.
-        if (hits && hit.SceneObject.Name is "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
+        // The closed main doors offer nothing until all four locks are open: their leaves, and the panel
+        // over them that takes the clicks from the foyer.
+        if (hits && hit.SceneObject.Name is "mainDoors" or "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
     }
 
     public void interactButtonClicked() => StartCoroutine("interactButtonClickedCoroutine");

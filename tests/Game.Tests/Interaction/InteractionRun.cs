@@ -87,6 +87,9 @@ sealed class InteractionRun : IDisposable
         throw new InvalidOperationException($"{name} cannot be reached from any side");
     }
 
+    /// <summary>Stands the player with its eye at that point, on the floor below it, looking at the other point.</summary>
+    public void Look(Vector3 eye, Vector3 at) => Place(eye, at - eye);
+
     static readonly int solids = Layers.Mask("Default", "Walls");
 
     /// <summary>True if the player could not stand there: a wall or furniture at the eye or the body.</summary>
