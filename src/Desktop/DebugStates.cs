@@ -23,7 +23,26 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["inventory"] = new("gameplay", HoldTwoItems),
+        ["kill"] = new("gameplay", host =>
+        {
+            FaceTheMonster(host);
+            var d = host.FindBehaviour<dead>()!;
+            d.amountDamageReceived = d.amountToBeKilled - 1;
+        }),
     };
+
+    /// <summary>The crowbar and golden key 1 in the first two slots, the crowbar chosen, the key counter at 1 / 4.</summary>
+    static void HoldTwoItems(GameHost host)
+    {
+        tool.tool1busy = tool.tool2busy = true;
+        tool.crowbarPosition = host.FindIncludingInactive("slot1")!.GetComponent<RectTransform>()!.WorldPosition;
+        tool.mainKey1Position = host.FindIncludingInactive("slot2")!.GetComponent<RectTransform>()!.WorldPosition;
+        host.FindBehaviour<tool>()!.adjustingInitialValues();
+        objectives.reachedGoal1 = objectives.reachedGoal2 = objectives.reachedGoal3_0 = true;
+        host.FindBehaviour<objectives>()!.adjustingInitialValues();
+        host.Click("slot1");
+    }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
     static void FaceTheMonster(GameHost host)
