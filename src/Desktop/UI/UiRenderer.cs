@@ -16,6 +16,7 @@ public sealed class UiRenderer : IDisposable
     readonly TextDrawer text;
     readonly Icons icons;
     float scale;
+    int screenWidth;
 
     public UiRenderer()
     {
@@ -27,8 +28,12 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime, int width, int height)
     {
-        scale = Canvas.ScaleFactor(new Vector2(width, height));
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
+        screenWidth = width;
+        foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
+        {
+            scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
+            DrawBranch(canvas.SceneObject, 1f);
+        }
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)
@@ -105,6 +110,11 @@ public sealed class UiRenderer : IDisposable
     {
         var color = Tint(label.Color, groupAlpha);
         if (color.A == 0) return;
+        // Words wrap within the part of their box that is on the window, so a wide box on a narrow
+        // window (or at a large UI scale) never runs its words off the edges.
+        var left = MathF.Max(rect.X, 0);
+        var right = MathF.Min(rect.X + rect.Width, screenWidth);
+        if (right > left) rect = rect with { X = left, Width = right - left };
         text.Draw(label.Text, rect, label.FontSize * scale, label.Alignment, color, label.Bold);
     }
 

@@ -74,6 +74,9 @@ public sealed class CameraBrain
         }
     }
 
+    /// <summary>Scales every virtual camera's noise amplitude (1 as set, 0 none), whatever the gains say.</summary>
+    public float ShakeScale { get; set { field = Math.Max(0f, value); } } = 1f;
+
     /// <summary>Shake of the last frame, in degrees of pitch and yaw.</summary>
     public Vector2 Shake { get; private set; }
 
@@ -83,7 +86,7 @@ public sealed class CameraBrain
         var live = Live;
         if (main == null || live == null) return;
         noiseTime += dt * live.FrequencyGain;
-        Shake = CameraNoise.Offset(noiseTime, live.AmplitudeGain);
+        Shake = CameraNoise.Offset(noiseTime, live.AmplitudeGain) * ShakeScale;
         main.Transform.Position = live.Transform.Position;
         main.Transform.Rotation = live.Transform.Rotation * MathX.Euler(Shake.X, Shake.Y, 0);
         main.FieldOfView = live.FieldOfView;

@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
         Runtime.Services.Set(PlayerOptions);
+        AppliedOptions.Follow(PlayerOptions, Runtime);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 
@@ -67,6 +68,9 @@ public sealed class GameHost : IDisposable
         }
         return condition();
     }
+
+    /// <summary>The game is closing (its window was closed, or it asked to quit): the run in the house is kept for a later Continue.</summary>
+    public void Leave() => FindBehaviour<runKeeper>()?.keepingRun();
 
     /// <summary>A tap on the named button's object, if it is active and interactable.</summary>
     public bool Click(string name) => Find(name)?.GetComponent<Button>()?.Click() ?? false;

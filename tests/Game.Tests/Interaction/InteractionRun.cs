@@ -14,7 +14,11 @@ sealed class InteractionRun : IDisposable
     const float reach = 1.2f;
     static readonly int sightMask = ~(1 << Layers.Player);
 
-    public InteractionRun(GameHostOptions? options = null)
+    public InteractionRun(string? dataDirectory = null) : this(new GameHostOptions { DataDirectory = dataDirectory })
+    {
+    }
+
+    public InteractionRun(GameHostOptions options)
     {
         Game = new GameHost(options);
         // The intro is for the first visit of the process; these runs start in the house itself.
