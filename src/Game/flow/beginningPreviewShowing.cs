@@ -9,7 +9,7 @@ public partial class beginningPreviewShowing : Behaviour
     public SceneObject beginningPreview = null!;
     public SceneObject objectives = null!;
 
-    public override void Start() => StartCoroutine("beginningPreviewCoroutine");
+    public override void Start() => StartCoroutine(nameof(beginningPreviewCoroutine));
 
     IEnumerator beginningPreviewCoroutine()
     {

@@ -32,7 +32,7 @@ public partial class continueGame : Behaviour
         foreach (var b in belowContinue) b.AnchoredPosition -= new Vector2(0, rowHeight);
     }
 
-    public void continueButtonClicked() => StartCoroutine("continueButtonClickedCoroutine");
+    public void continueButtonClicked() => StartCoroutine(nameof(continueButtonClickedCoroutine));
 
     public void quitButtonClicked() => Platform.Quit();
 

@@ -40,7 +40,7 @@ public partial class escape : Behaviour
     {
         lookAtLight = true;
         runKeeper.discard(this);
-        StartCoroutine("escapingCoroutine");
+        StartCoroutine(nameof(escapingCoroutine));
         monsterVendigo.SetActive(false);
         HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);
     }
@@ -90,7 +90,7 @@ public partial class escape : Behaviour
 
     public void rateButtonClicked() => StoreLinks.Open(this, StoreLinks.Hollowden);
 
-    public void restartButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
+    public void restartButtonClicked() => StartCoroutine(nameof(restartButtonClickedCoroutine));
 
     IEnumerator restartButtonClickedCoroutine()
     {

@@ -8,7 +8,7 @@ public partial class loading : Behaviour
 {
     public SceneObject loadingPanel = null!;
 
-    public override void Start() => StartCoroutine("playingLoadingPanelStart");
+    public override void Start() => StartCoroutine(nameof(playingLoadingPanelStart));
 
     IEnumerator playingLoadingPanelStart()
     {

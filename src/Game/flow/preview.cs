@@ -50,7 +50,7 @@ public partial class preview : Behaviour
         showedPreview = true;
     }
 
-    public void launchPreview() => StartCoroutine("launchPreviewCoroutine");
+    public void launchPreview() => StartCoroutine(nameof(launchPreviewCoroutine));
 
     IEnumerator launchPreviewCoroutine()
     {
@@ -77,7 +77,7 @@ public partial class preview : Behaviour
         previewPanel.SetActive(false);
     }
 
-    public void skipButtonClicked() => StartCoroutine("skipButtonClickedCoroutine");
+    public void skipButtonClicked() => StartCoroutine(nameof(skipButtonClickedCoroutine));
 
     IEnumerator skipButtonClickedCoroutine()
     {

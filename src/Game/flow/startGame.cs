@@ -52,8 +52,8 @@ public partial class startGame : Behaviour
         settingsButton.SceneObject.GetComponent<Animator>()?.SetTrigger("settingsButtonAppearTrigger");
     }
 
-    public void ghostModeButtonClicked() => StartCoroutine("ghostModeButtonClickedCoroutine");
-    public void normalModeButtonClicked() => StartCoroutine("normalModeButtonClickedCoroutine");
+    public void ghostModeButtonClicked() => StartCoroutine(nameof(ghostModeButtonClickedCoroutine));
+    public void normalModeButtonClicked() => StartCoroutine(nameof(normalModeButtonClickedCoroutine));
 
     IEnumerator ghostModeButtonClickedCoroutine() => leaveForGameplay(false);
     IEnumerator normalModeButtonClickedCoroutine() => leaveForGameplay(true);

@@ -122,7 +122,7 @@ public partial class interact : Behaviour
         if (hits && hit.SceneObject.Name is "mainDoors" or "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
     }
 
-    public void interactButtonClicked() => StartCoroutine("interactButtonClickedCoroutine");
+    public void interactButtonClicked() => StartCoroutine(nameof(interactButtonClickedCoroutine));
 
     /// <summary>The dispatcher: casts the probe's ray once and works the object it hits.</summary>
     public IEnumerator interactButtonClickedCoroutine()

@@ -180,7 +180,7 @@ public partial class tool : Behaviour
         tv?.GetComponent<tv>()?.voice1();
         dialogs?.playDialog1();
         lookAtTv = true;
-        StartCoroutine("stoppingLookingTV");
+        StartCoroutine(nameof(stoppingLookingTV));
         showingHud(false);
         if (paper1 == null) return;
         if (paper1.GetComponent<OutlineHighlight>() is { } glow) glow.Enabled = true;
@@ -250,7 +250,7 @@ public partial class tool : Behaviour
         toolName.SetActive(true);
         setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameOffset(button.SceneObject));
         if (toolName.GetComponent<TextLabel>() is { } label) label.Text = item.shownName;
-        StartCoroutine("hidingToolName");
+        StartCoroutine(nameof(hidingToolName));
     }
 
     /// <summary>

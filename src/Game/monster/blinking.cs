@@ -13,7 +13,7 @@ public partial class blinking : Behaviour
     public override void Start()
     {
         options = Runtime.Services.Get<PlayerOptions>();
-        StartCoroutine("blinkingCoroutine");
+        StartCoroutine(nameof(blinkingCoroutine));
     }
 
     // A loop over shared waits rather than a routine that restarts itself: nothing allocated per blink.

@@ -54,7 +54,7 @@ public partial class monster : Behaviour
         deadBehaviour = dead.GetComponent<dead>()!;
         // The review prompt is built after the monster, and a scene may have none.
         review ??= Runtime.FindObjectOfType<review>(includeInactive: true)?.SceneObject;
-        if (startGame.withMonster) StartCoroutine("creatingMonsterCoroutine");
+        if (startGame.withMonster) StartCoroutine(nameof(creatingMonsterCoroutine));
     }
 
     public void createMonsterTrigger1() => spawnAfterCoolDown(1);
@@ -120,7 +120,7 @@ public partial class monster : Behaviour
             else if (!deactivatingLogicActivated)
             {
                 animator.SetBool("walkBool", true);
-                StartCoroutine("deactivatingCoroutine");
+                StartCoroutine(nameof(deactivatingCoroutine));
                 deactivatingLogicActivated = true;
             }
         }
@@ -135,7 +135,7 @@ public partial class monster : Behaviour
         else if (!playerHided)
         {
             setFlags(walk: false, attack: true);
-            if (!makingDamageCalled && state == "Attack1") StartCoroutine("makingDamageCoroutine");
+            if (!makingDamageCalled && state == "Attack1") StartCoroutine(nameof(makingDamageCoroutine));
             if (!audioMonsterAttack.IsPlaying && !shouting)
                 playOnly(audioMonsterAttack, audioMonsterRoar, audioMonsterWalk);
         }
@@ -193,14 +193,14 @@ public partial class monster : Behaviour
         flashlight.SetActive(true);
         monsterVendigo.SetActive(false);
         deactivatingLogicActivated = false;
-        StartCoroutine("creatingMonsterCoroutine");
+        StartCoroutine(nameof(creatingMonsterCoroutine));
         if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
     IEnumerator makingDamageCoroutine()
     {
         makingDamageCalled = true;
-        if (deadBehaviour.amountDamageReceived == 0) StartCoroutine("playHitAudio");
+        if (deadBehaviour.amountDamageReceived == 0) StartCoroutine(nameof(playHitAudio));
         deadBehaviour.damageStep(this);
         yield return new WaitForSeconds(1.5f);
         makingDamageCalled = false;

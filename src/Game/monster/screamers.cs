@@ -66,9 +66,9 @@ public partial class screamers : Behaviour
         shelveScreamer3.GetComponent<Animator>()!.SetTrigger("shelve3moveTrigger");
     }
 
-    public void playingTV2() => StartCoroutine("playingTV2coroutine");
-    public void gasScreamerPlay() => StartCoroutine("gasScreamerPlayCoroutine");
-    public void skullScreamerPlay() => StartCoroutine("skullScreamerPlayCoroutine");
+    public void playingTV2() => StartCoroutine(nameof(playingTV2coroutine));
+    public void gasScreamerPlay() => StartCoroutine(nameof(gasScreamerPlayCoroutine));
+    public void skullScreamerPlay() => StartCoroutine(nameof(skullScreamerPlayCoroutine));
 
     public IEnumerator gasScreamerPlayCoroutine() =>
         scareShot(cameraGasScreamer, "cameraGasScreamerShowTrigger", audioGasScreamer, 5f);
@@ -111,7 +111,7 @@ public partial class screamers : Behaviour
         yield return new WaitForSeconds(1f);
         showText(TV2text4);
         yield return new WaitForSeconds(1f);
-        StartCoroutine("playingTV2coroutine");
+        StartCoroutine(nameof(playingTV2coroutine));
     }
 
     void cutTo(SceneObject scareCamera, string showTrigger)

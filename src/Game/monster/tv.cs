@@ -34,8 +34,8 @@ public partial class tv : Behaviour
 
     public void voice1()
     {
-        StartCoroutine("voice1coroutine");
-        StartCoroutine("disturbances");
+        StartCoroutine(nameof(voice1coroutine));
+        StartCoroutine(nameof(disturbances));
     }
 
     public IEnumerator voice1coroutine()
@@ -47,8 +47,8 @@ public partial class tv : Behaviour
 
     public void playingTVvoices()
     {
-        StartCoroutine("playingTVvoicesCoroutine");
-        StartCoroutine("disturbances");
+        StartCoroutine(nameof(playingTVvoicesCoroutine));
+        StartCoroutine(nameof(disturbances));
     }
 
     /// <summary>Speaks the voice for the opened locks, then goes on with the voice for the count found when it ends.</summary>
@@ -85,7 +85,7 @@ public partial class tv : Behaviour
         }
         var inventory = tool.GetComponent<tool>()!;
         inventory.lookAtTv = true;
-        inventory.StartCoroutine("stoppingLookingTV");
+        inventory.StartCoroutine(nameof(inventory.stoppingLookingTV));
         HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);
         yield return new WaitForSeconds(audio.Clip!.Length);
     }
@@ -119,7 +119,7 @@ public partial class tv : Behaviour
         }
         if (voicePlaying)
         {
-            StartCoroutine("disturbances");
+            StartCoroutine(nameof(disturbances));
             yield break;
         }
         foreach (var picture in pictures) picture.SetActive(false);

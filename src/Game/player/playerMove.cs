@@ -56,7 +56,7 @@ public partial class playerMove : Behaviour
         ending = Carried<escape>(Runtime, ref escape);
 
         playerPos = player.Transform.Position;
-        StartCoroutine("playSoundOfCreaks");
+        StartCoroutine(nameof(playSoundOfCreaks));
     }
 
     public override void Update()

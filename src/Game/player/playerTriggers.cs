@@ -64,7 +64,7 @@ public partial class playerTriggers : Behaviour
                 escape.GetComponent<escape>()!.escaping();
                 break;
             case "gasTrigger":
-                StartCoroutine("playHitAudio");
+                StartCoroutine(nameof(playHitAudio));
                 // The platform reports the entering tick as enter only; staying in the gas begins on it.
                 OnTriggerStay(other);
                 break;
@@ -103,7 +103,7 @@ public partial class playerTriggers : Behaviour
     {
         if (other.SceneObject.Name != "gasTrigger" || gasDamageCalled) return;
         gasDamageCalled = true;
-        StartCoroutine("waitGasDamage");
+        StartCoroutine(nameof(waitGasDamage));
     }
 
     public override void OnTriggerExit(Collider other)

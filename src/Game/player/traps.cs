@@ -12,7 +12,7 @@ public partial class traps : Behaviour
 
     public void makeDamage()
     {
-        StartCoroutine("playHitAudio");
+        StartCoroutine(nameof(playHitAudio));
         dead.GetComponent<dead>()!.damageStep(this);
     }
 

@@ -44,7 +44,7 @@ public partial class settingsScript : Behaviour
         soundStatusText.Text = Sound.soundOff ? "Off" : "On";
     }
 
-    public void closeSettingsButtonClicked() => StartCoroutine("closeSettingsButtonClickedCoroutine");
+    public void closeSettingsButtonClicked() => StartCoroutine(nameof(closeSettingsButtonClickedCoroutine));
 
     IEnumerator closeSettingsButtonClickedCoroutine() => Panels.Hide(settingsPanel, "settingsPanelHideTrigger");
 

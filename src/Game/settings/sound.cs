@@ -18,7 +18,7 @@ public partial class sound : Behaviour
         loadingInfoSound();
         if (ActiveScene.Name != "gameplay") return;
         soundsToControl = Runtime.FindAllWithTag("soundToControl");
-        InvokeRepeating("checkingSoundsToControl", 0f, 1f);
+        InvokeRepeating(nameof(checkingSoundsToControl), 0f, 1f);
     }
 
     public void loadingInfoSound()
