@@ -3,6 +3,7 @@ using Hollowden.Desktop.Bench;
 using Hollowden.Desktop.Map;
 using Hollowden.Desktop.Scenes;
 using Hollowden.Engine;
+using Hollowden.Game;
 using Hollowden.Game.Hosting;
 
 namespace Hollowden.Desktop;
@@ -56,7 +57,8 @@ public static class DesktopApp
         }
         using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
         if (!Boot(host, scene, options)) return 2;
-        var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
+        var scripted = options.Autoplay;
+        if (scripted) Autoplay.Attach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;

@@ -6,7 +6,7 @@ public enum PlatformId { Desktop, Android }
 /// <summary>What the game may ask of the machine it runs on.</summary>
 public sealed class PlatformServices
 {
-    Random random;
+    readonly Random random;
 
     public PlatformServices(string dataDirectory, PlatformId platform, int seed)
     {
@@ -44,8 +44,6 @@ public sealed class PlatformServices
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 
     public float Value => (float)random.NextDouble();
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>The default per-user folder for this game's data.</summary>
     public static string DefaultDataDirectory()

@@ -6,7 +6,7 @@ namespace Hollowden.Game;
 /// Lives on the persistent ads object: keeps one rewarded advertisement loaded (retrying with
 /// back-off), silences the game while one is on screen, and answers the reward handshake.
 /// </summary>
-public partial class RewardedAds : Behaviour
+public class RewardedAds : Behaviour
 {
     const int MaxBackOffExponent = 6;
 

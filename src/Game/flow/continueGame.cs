@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// back as it was left and returns to the house, where the rest of the run follows. Quit asks the
 /// platform to close; the run, if any, is kept as the game closes.
 /// </summary>
-public partial class continueGame : Behaviour
+public class continueGame : Behaviour
 {
     public Button continueButton = null!;
     public Button quitButton = null!;

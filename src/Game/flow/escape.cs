@@ -5,7 +5,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The ending: the turn to the light, the white-out, then rank, time and secrets one line a second.</summary>
-public partial class escape : Behaviour
+public class escape : Behaviour
 {
     public SceneObject escapeWhitePanel = null!;
     public Image joystick = null!;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Opens the loading panel that the scene before closed, then takes it away.</summary>
-public partial class loading : Behaviour
+public class loading : Behaviour
 {
     public SceneObject loadingPanel = null!;
 

@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The pause panel: the secrets found so far, close, continue, give up the run for the menu (after a
 /// confirmation), or quit to the desktop keeping the run. Time runs on under it.
 /// </summary>
-public partial class pause : Behaviour
+public class pause : Behaviour
 {
     public Button pauseButton = null!;
     public Button closePauseButton = null!;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The intro at the first entry of the house in this process: the headphones notice, then eleven
 /// voiced lines. Skip hides and mutes it; the intro itself runs on to its end unseen.
 /// </summary>
-public partial class preview : Behaviour
+public class preview : Behaviour
 {
     public Button skipButton = null!;
     public SceneObject previewPanel = null!;

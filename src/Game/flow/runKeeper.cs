@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// and puts a continued run's player, batteries, lift and held items back once the house has started.
 /// Finishing, restarting or a new game discards the kept run.
 /// </summary>
-public partial class runKeeper : Behaviour
+public class runKeeper : Behaviour
 {
     public SceneObject player = null!;
     public playerLook look = null!;

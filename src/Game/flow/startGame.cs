@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The title screen: Play dollies the camera to the mode panel; a mode choice loads the house.</summary>
-public partial class startGame : Behaviour
+public class startGame : Behaviour
 {
     public SceneObject difficultyPanel = null!;
     public SceneObject loadingPanel = null!;

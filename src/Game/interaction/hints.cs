@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// The hints panel: a rewarded advertisement places the symbol on the next item still lying in
 /// the house, scaled with its distance from the player and labelled in metres.
 /// </summary>
-public partial class hints : Behaviour
+public class hints : Behaviour
 {
     /// <summary>The items in the order the house asks for them; the first one still lying is hinted.</summary>
     public static readonly string[] hintOrder =

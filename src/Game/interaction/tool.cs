@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The inventory: five slots holding the items picked up in the house. A held item's picture sits
 /// on its slot button, and that position is the only link between slot and item.
 /// </summary>
-public partial class tool : Behaviour
+public class tool : Behaviour
 {
     // World progress flags: which slots are busy, and where each held item's picture sits.
     public static bool tool1busy;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Plays one of nine background sounds, drawn at random, every 45 to 89 seconds.</summary>
-public partial class backgroundSounds : Behaviour
+public class backgroundSounds : Behaviour
 {
     public AudioSource audioBackground2 = null!;
     public AudioSource audioBackground3 = null!;

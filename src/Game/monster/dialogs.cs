@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// Subtitle dialogs: each hides every line, fades the collection in from nothing, shows its lines one
 /// after another, then lets the collection fade out. Dialogs started together share the lines and the fade.
 /// </summary>
-public partial class dialogs : Behaviour
+public class dialogs : Behaviour
 {
     public SceneObject? dialogsCollection;
     public SceneObject? dialog1_1;

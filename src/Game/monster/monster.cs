@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// Drives the one monster of the house: spawns it at scripted places, chases the player along the
 /// navigation mesh, hits when close, and sends it away when the player stays hidden.
 /// </summary>
-public partial class monster : Behaviour
+public class monster : Behaviour
 {
     public AudioSource audioBreathing = null!;
     public AudioSource audioHit = null!;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The scripted scares: the phone, the skeleton, the piano, the shelves, the second TV, the gas and
 /// the skull. The last three cut to a scare camera for a moment and hide the HUD meanwhile.
 /// </summary>
-public partial class screamers : Behaviour
+public class screamers : Behaviour
 {
     public SceneObject joystick = null!;
     public SceneObject joystickHandle = null!;

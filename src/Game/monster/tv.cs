@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The speaking TV: voice 1 when the flashlight is taken, voices 2 to 4 after the first three
 /// main-door locks, with the disturbance pictures running while a voice plays.
 /// </summary>
-public partial class tv : Behaviour
+public class tv : Behaviour
 {
     public SceneObject joystick = null!;
     public SceneObject joystickHandle = null!;

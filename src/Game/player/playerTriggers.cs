@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The house's scripted volumes, seen from the player: spawns, scares, traps, the falling painting,
 /// gas, the death zone, the final chase and ending, and riding the lift.
 /// </summary>
-public partial class playerTriggers : Behaviour
+public class playerTriggers : Behaviour
 {
     public AudioSource audioDrop = null!;
     public AudioSource audioBreathing = null!;

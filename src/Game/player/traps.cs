@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>A trap's bite: one damage step, always with the hit sound.</summary>
-public partial class traps : Behaviour
+public class traps : Behaviour
 {
     public AudioSource audioBreathing = null!;
     public AudioSource audioHit = null!;

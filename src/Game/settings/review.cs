@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The rate-the-game prompt, offered once per installation after the first escape from the monster.</summary>
-public partial class review : Behaviour
+public class review : Behaviour
 {
     public Button closeReview = null!;
     public bool reviewOffered;

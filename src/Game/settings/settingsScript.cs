@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The settings panel: look sensitivity 1 to 15 and the sound switch, each saved at once.</summary>
-public partial class settingsScript : Behaviour
+public class settingsScript : Behaviour
 {
     public Button settingsButton = null!;
     public Button closeSettingsButton = null!;
