@@ -30,7 +30,7 @@ public static class DesktopApp
 
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(),
+            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(GameHost.AppName),
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
         });

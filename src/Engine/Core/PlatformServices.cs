@@ -45,18 +45,18 @@ public sealed class PlatformServices
 
     public float Value => (float)random.NextDouble();
 
-    /// <summary>The default per-user folder for this game's data.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>The default per-user folder for the data of the app with this name.</summary>
+    public static string DefaultDataDirectory(string appName)
     {
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-            return Path.Combine(root, "Hollowden");
+            return Path.Combine(root, appName);
         }
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hollowden");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hollowden");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", appName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
     }
 }

@@ -11,6 +11,8 @@ namespace Hollowden.Game.Hosting;
 public sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The game's name: its per-user data folder and the library its save records name.</summary>
+    public const string AppName = "Hollowden";
     readonly string? ownedDirectory;
 
     public GameHost(GameHostOptions? options = null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Engine.Serialization;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game;
 
@@ -134,7 +135,7 @@ public static class RunFile
             new("batteries", run.Batteries), new("charge", run.Charge), new("liftHeight", run.LiftHeight),
             new("liftsUp", run.LiftsUp), new("liftsDown", run.LiftsDown),
         ]);
-        return new NrbfRecord(className, values);
+        return new NrbfRecord(className, values, GameHost.AppName);
     }
 
     static SavedRun FromRecord(NrbfRecord r)

@@ -165,7 +165,7 @@ public sealed class QuitAndContinueTests : IDisposable
     {
         var record = RunFile.ToRecord(run);
         if (version is { } v)
-            record = new NrbfRecord(record.ClassName, record.Members.Select(m => m.Name == "version" ? new NrbfMember("version", v) : m));
+            record = new NrbfRecord(record.ClassName, record.Members.Select(m => m.Name == "version" ? new NrbfMember("version", v) : m), record.LibraryName);
         using var stream = new MemoryStream();
         NrbfCodec.Write(stream, record);
         return stream.ToArray();
