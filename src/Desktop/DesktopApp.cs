@@ -28,13 +28,16 @@ public static class DesktopApp
             return 0;
         }
 
+        var adsWarnings = new List<string>();
         using var host = new GameHost(new GameHostOptions
         {
             DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(GameHost.AppName),
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+            AdsSettings = AdsSettings.Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable, adsWarnings.Add),
         });
         host.Log.Sink = Print;
+        foreach (var warning in adsWarnings) host.Log.Warning(warning);
         host.Runtime.Platform.UrlOpener = UrlOpener.Open;
         RenderTestScene.Register(host.Runtime.Scenes);
         var scene = options.Map != null && !options.SceneGiven ? "gameplay" : options.Scene;

@@ -29,6 +29,9 @@ public sealed class GameHost : IDisposable
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
         Runtime.Services.Set(PlayerOptions);
+        Runtime.Services.Set(Options);
+        Runtime.Services.Set(Options.AdsSettings);
+        AdsServices.Install(Runtime, Options.Ads);
         AppliedOptions.Follow(PlayerOptions, Runtime);
         GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);

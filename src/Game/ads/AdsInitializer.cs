@@ -13,7 +13,7 @@ public class AdsInitializer : Behaviour
     {
         var sdk = AdsServices.Of(Runtime).Mediation;
         sdk.OnSdkInitializedEvent += _ => { };
-        sdk.SetSdkKey(AdsSettings.Current.SdkKey);
+        sdk.SetSdkKey(Runtime.Services.Get<AdsSettings>()!.SdkKey);
         sdk.SetUserId(UserId);
         sdk.InitializeSdk();
     }

@@ -13,7 +13,7 @@ public class RewardedAds : Behaviour
     public static bool alreadyLaunchedDontDestroy;
     public List<AudioSource> allAudioSources = new();
     public bool rewardCanBeGiven;
-    public string adUnitId = AdsSettings.Current.AdUnitId;
+    public string adUnitId = "";
     public int retryAttempt;
 
     MediationSdk Sdk => AdsServices.Of(Runtime).Mediation;

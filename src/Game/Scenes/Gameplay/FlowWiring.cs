@@ -107,7 +107,7 @@ static class FlowScreens
         {
             var n = i + 1;
             voices[i] = scene.Create($"text{n}audio", p.Transform).AddComponent<AudioSource>();
-            voices[i].Clip = SoundBank.Voice(IntroTexts.Lines[i].Clip, scene.Runtime.Log);
+            voices[i].Clip = SoundBank.Voice(IntroTexts.Lines[i].Clip, scene.Runtime);
             lines[i] = IntroLine(scene, panel, n, IntroTexts.Lines[i].Text, voices[i].Clip!.Length);
         }
         (p.text1, p.text2, p.text3, p.text4, p.text5, p.text6, p.text7, p.text8, p.text9, p.text10, p.text11) =

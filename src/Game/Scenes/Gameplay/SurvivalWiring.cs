@@ -22,8 +22,7 @@ public static partial class GameplayScene
 
     static partial void BuildSurvival(Scene scene, SceneObject hud, GameHostOptions options)
     {
-        AdsServices.Install(scene.Runtime, options.Ads);
-        AdsObject(scene);
+        AdsObject(scene, options);
         var battery = BuildFlashlight(scene, hud);
         var hintsButton = BuildHints(scene, hud);
         BuildGhostNotice(scene, hud);
@@ -41,11 +40,11 @@ public static partial class GameplayScene
     }
 
     /// <summary>The ads object; the first one of the process stays, later copies do nothing.</summary>
-    internal static SceneObject AdsObject(Scene scene)
+    internal static SceneObject AdsObject(Scene scene, GameHostOptions options)
     {
         var ads = scene.Create("ads");
         ads.Tag = "ads";
-        ads.AddComponent<RewardedAds>();
+        ads.AddComponent<RewardedAds>().adUnitId = options.AdsSettings.AdUnitId;
         return ads;
     }
 
