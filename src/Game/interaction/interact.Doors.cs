@@ -165,63 +165,30 @@ public partial class interact
         chest2opened = true;
     }
 
-    enum DeskKind { Once, OpenAndClose, OpenAndCloseUntilOpened }
-
-    sealed record DeskPart(string name, DeskKind kind = DeskKind.Once)
-    {
-        public string flag => name + "Opened";
-    }
-
-    static readonly DeskPart[] deskParts =
-    [
-        new("desk1leftDoor"), new("desk1rightDoor"), new("desk1drawer"),
-        new("desk2leftDoor"), new("desk2rightDoor"),
-        new("desk3firstDoor", DeskKind.OpenAndClose), new("desk3secondDoor", DeskKind.OpenAndClose),
-        new("desk3thirdDoor", DeskKind.OpenAndClose), new("desk3fourthDoor", DeskKind.OpenAndClose),
-        new("desk3fifthDoor", DeskKind.OpenAndCloseUntilOpened),
-        new("desk4door"),
-        new("desk5door"),
-        new("desk6leftDoor"), new("desk6rightDoor"),
-        new("desk7firstDoor"), new("desk7secondDoor"), new("desk7thirdDoor"), new("desk7fourthDoor"),
-        new("desk8leftDoor"), new("desk8rightDoor"),
-        new("desk9leftDoor"), new("desk9rightDoor"),
-        new("desk10door"),
-        new("desk11leftDoor"), new("desk11rightDoor"),
-        new("desk12leftDoor"), new("desk12rightDoor"),
-        new("desk13leftDoor"), new("desk13rightDoor"),
-        new("desk14door"),
-        new("desk15leftDoor"), new("desk15rightDoor"),
-        new("desk16leftDoor"), new("desk16rightDoor"),
-        new("desk17leftDoor"), new("desk17rightDoor"),
-        new("desk18firstDoor"), new("desk18secondDoor"),
-        new("desk19leftDoor"), new("desk19rightDoor"),
-        new("desk20leftDoor"), new("desk20rightDoor"), new("desk20drawer"),
-    ];
-
     /// <summary>The desk parts' opened flags ("desk1leftDoorOpened" ...): this load only, all closed on start.</summary>
-    public readonly Dictionary<string, bool> deskPartsOpened = deskParts.ToDictionary(p => p.flag, _ => false);
+    public readonly Dictionary<string, bool> deskPartsOpened = DeskParts.All.ToDictionary(p => p.OpenedFlag, _ => false);
 
     void deskPart(DeskPart p, SceneObject hit)
     {
         var animator = hit.GetComponent<Animator>();
-        var opened = deskPartsOpened[p.flag];
-        if (p.kind == DeskKind.Once)
+        var opened = deskPartsOpened[p.OpenedFlag];
+        if (p.Kind == DeskKind.Once)
         {
             if (opened) return;
-            animator?.SetTrigger(p.name + "OpenTrigger");
+            animator?.SetTrigger(p.OpenTrigger);
             disableMeshCollider(hit);
-            deskPartsOpened[p.flag] = true;
+            deskPartsOpened[p.OpenedFlag] = true;
         }
         else if (opened)
         {
-            animator?.SetTrigger(p.name + "CloseTrigger");
-            deskPartsOpened[p.flag] = false;
+            animator?.SetTrigger(p.CloseTrigger);
+            deskPartsOpened[p.OpenedFlag] = false;
         }
         else
         {
-            animator?.SetTrigger(p.name + "OpenTrigger");
-            deskPartsOpened[p.flag] = true;
-            if (p.kind == DeskKind.OpenAndCloseUntilOpened) disableMeshCollider(hit);
+            animator?.SetTrigger(p.OpenTrigger);
+            deskPartsOpened[p.OpenedFlag] = true;
+            if (p.Kind == DeskKind.OpenAndCloseUntilOpened) disableMeshCollider(hit);
         }
     }
 
