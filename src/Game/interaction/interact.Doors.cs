@@ -28,35 +28,38 @@ public partial class interact
         MainDoors,
     }
 
-    sealed record Door(string key, bool byTag, DoorKind kind, string openTrigger = "", Flag? opened = null, Func<bool>? unlocked = null);
+    sealed record Door(string key, bool byTag, DoorKind kind, Flag? opened = null, Func<bool>? unlocked = null)
+    {
+        public string openTrigger => DoorTriggers.Of(key) ?? "";
+    }
 
     static readonly Door[] doors =
     [
         new("door1", true, DoorKind.Locked),
         new("door2", true, DoorKind.Locked),
-        new("door3", true, DoorKind.AfterDoor1, "doorEastOpenTrigger", () => ref door3opened),
-        new("door4", true, DoorKind.SilentUntilUnlocked, "doorNorthLeftOpenTrigger", () => ref door4opened, () => door4canBeOpened),
-        new("door5", true, DoorKind.Plain, "doorNorthLeftOpenTrigger", () => ref door5opened),
-        new("door6", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door6opened),
-        new("door7", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door7opened),
+        new("door3", true, DoorKind.AfterDoor1, () => ref door3opened),
+        new("door4", true, DoorKind.SilentUntilUnlocked, () => ref door4opened, () => door4canBeOpened),
+        new("door5", true, DoorKind.Plain, () => ref door5opened),
+        new("door6", true, DoorKind.Plain, () => ref door6opened),
+        new("door7", true, DoorKind.Plain, () => ref door7opened),
         new("door8", true, DoorKind.Locked),
-        new("door9", true, DoorKind.Plain, "doorEastOpenTrigger", () => ref door9opened),
-        new("door10", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door10opened),
-        new("door11", true, DoorKind.Plain, "doorEastOpenTrigger", () => ref door11opened),
-        new("door12", true, DoorKind.Plain, "doorNorthLeftOpenTrigger", () => ref door12opened),
-        new("door13", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door13opened),
-        new("door14", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door14opened),
+        new("door9", true, DoorKind.Plain, () => ref door9opened),
+        new("door10", true, DoorKind.Plain, () => ref door10opened),
+        new("door11", true, DoorKind.Plain, () => ref door11opened),
+        new("door12", true, DoorKind.Plain, () => ref door12opened),
+        new("door13", true, DoorKind.Plain, () => ref door13opened),
+        new("door14", true, DoorKind.Plain, () => ref door14opened),
         new("door15", true, DoorKind.Locked),
         new("door16", true, DoorKind.Locked),
-        new("door17", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door17opened),
-        new("door18", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door18opened),
-        new("door20", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door20opened),
-        new("door21", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door21opened),
-        new("door22", true, DoorKind.LockedUnlessUnlocked, "doorNorthLeftOpenTrigger", () => ref door22opened, () => door22canBeOpened),
-        new("door23", true, DoorKind.SilentUntilUnlocked, "doorSouthOpenTrigger", () => ref door23opened, () => door23canBeOpened),
-        new("door24", true, DoorKind.RefusesUntilUnlocked, "doorSouthOpenTrigger", () => ref door24opened, () => door24canBeOpened),
-        new("doorUpper", false, DoorKind.UpperDoor, "doorSouthOpenTrigger", () => ref doorUpperOpened, () => doorUpperCanBeOpened),
-        new("mainDoors", false, DoorKind.MainDoors, "mainDoorsOpenTrigger", () => ref mainDoorsOpened, () => mainDoorsCanBeOpened),
+        new("door17", true, DoorKind.Plain, () => ref door17opened),
+        new("door18", true, DoorKind.Plain, () => ref door18opened),
+        new("door20", true, DoorKind.Plain, () => ref door20opened),
+        new("door21", true, DoorKind.Plain, () => ref door21opened),
+        new("door22", true, DoorKind.LockedUnlessUnlocked, () => ref door22opened, () => door22canBeOpened),
+        new("door23", true, DoorKind.SilentUntilUnlocked, () => ref door23opened, () => door23canBeOpened),
+        new("door24", true, DoorKind.RefusesUntilUnlocked, () => ref door24opened, () => door24canBeOpened),
+        new("doorUpper", false, DoorKind.UpperDoor, () => ref doorUpperOpened, () => doorUpperCanBeOpened),
+        new("mainDoors", false, DoorKind.MainDoors, () => ref mainDoorsOpened, () => mainDoorsCanBeOpened),
     ];
 
     void door(Door d, SceneObject hit)
@@ -207,7 +210,7 @@ public partial class interact
         {
             if (door1 != null)
             {
-                door1.GetComponent<Animator>()?.SetTrigger("doorWestOpenTrigger");
+                door1.GetComponent<Animator>()?.SetTrigger(DoorTriggers.West);
                 door1.Layer = Layers.Default;
             }
             if (Find("paper1")?.GetComponent<OutlineHighlight>() is { } glow)

@@ -77,7 +77,7 @@ public class monster : Behaviour
     public void createMonsterTriggerFinalChase()
     {
         spawnAt(FinalChaseSpawn);
-        doorUpper.GetComponent<Animator>()!.SetTrigger("doorWestOpenTrigger");
+        doorUpper.GetComponent<Animator>()!.SetTrigger(DoorTriggers.UpperDoorThrown);
     }
 
     void spawnAfterCoolDown(int trigger)
