@@ -15,7 +15,7 @@ static class PhysicsBench
     const int Rays = 20_000;
     const int Moves = 5_000;
     const float RayLength = 30;
-    const double RayTargetUs = 10, MoveTargetUs = 10;
+    const double RayTargetUs = 10, MoveTargetUs = 20;
 
     public static Figure[] Run()
     {
@@ -57,7 +57,7 @@ static class PhysicsBench
         return
         [
             new($"ray against every layer, 30 m ({Rays} seeded rays, {hits / (double)Rays:0%} hit)", $"{rayUs:0.0} us", $"< {RayTargetUs} us", rayUs < RayTargetUs),
-            new("character move of the player (one collider gather)", $"{moveUs:0.0} us", $"< {MoveTargetUs} us", moveUs < MoveTargetUs),
+            new("character move of the player (a collider gather, then the slides)", $"{moveUs:0.0} us", $"< {MoveTargetUs} us", moveUs < MoveTargetUs),
         ];
     }
 }
