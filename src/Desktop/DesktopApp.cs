@@ -31,7 +31,7 @@ public static class DesktopApp
         {
             DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(),
             Platform = PlatformId.Desktop,
-            ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+            ScreenSize = new Vector2(options.Size.Width, options.Size.Height),
         });
         host.Log.Sink = Print;
         host.Runtime.Platform.UrlOpener = UrlOpener.Open;
@@ -47,7 +47,7 @@ public static class DesktopApp
 
     static int Play(GameHost host, string scene, DesktopOptions options)
     {
-        using var window = GameWindow.Open(host);
+        using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
         {

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public string? Map { get; init; }
     public bool Autoplay { get; init; }
     public float? BenchSeconds { get; init; }
+    /// <summary>The window's size at start, in pixels; 1280x720 unless given.</summary>
+    public (int Width, int Height) Size { get; init; } = (GameWindow.Width, GameWindow.Height);
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
     public bool Help { get; init; }
@@ -33,10 +35,20 @@ public sealed record DesktopOptions
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
+          --size WxH                 open the window this many pixels wide and high (default 1280x720)
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending, house, chase
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --help                     show this text
         """;
+
+    static (int, int) WindowSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) &&
+               int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is >= 320 and <= 7680 && h is >= 200 and <= 4320
+            ? (w, h)
+            : throw new FormatException($"--size needs WIDTHxHEIGHT in pixels (from 320x200 to 7680x4320), not '{v}'");
+    }
 
     /// <summary>Reads the flags; an error message instead when they are wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(string[] args)
@@ -68,6 +80,7 @@ public sealed record DesktopOptions
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
+                    "--size" => o with { Size = WindowSize(Value()) },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
                     "--help" or "-h" => o with { Help = true },
