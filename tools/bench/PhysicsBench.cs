@@ -17,6 +17,14 @@ static class PhysicsBench
     const float RayLength = 30;
     const double RayTargetUs = 10, MoveTargetUs = 20;
 
+    // Runs the work for at least half a second, so that its code is compiled fully optimised by the time it is timed.
+    static void WarmUp(Action work)
+    {
+        var clock = Stopwatch.StartNew();
+        do work();
+        while (clock.Elapsed.TotalSeconds < 0.5);
+    }
+
     public static Figure[] Run()
     {
         using var game = new GameHost();
@@ -43,13 +51,20 @@ static class PhysicsBench
 
         var hits = 0;
         for (var i = 0; i < Rays; i++) if (physics.Raycast(origins[i], directions[i], out _, RayLength, ~0)) hits++;
+        WarmUp(() =>
+        {
+            for (var i = 0; i < Rays; i++) physics.Raycast(origins[i], directions[i], out _, RayLength, ~0);
+        });
         var t0 = Stopwatch.GetTimestamp();
         for (var i = 0; i < Rays; i++) physics.Raycast(origins[i], directions[i], out _, RayLength, ~0);
         var rayUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Rays;
 
         var controller = game.Find("player")!.GetComponent<CharacterController>()!;
         var step = new Vector3(0.01f, -0.01f, 0);
-        for (var i = 0; i < Moves; i++) controller.Move(i % 2 == 0 ? step : -step);
+        WarmUp(() =>
+        {
+            for (var i = 0; i < Moves; i++) controller.Move(i % 2 == 0 ? step : -step);
+        });
         t0 = Stopwatch.GetTimestamp();
         for (var i = 0; i < Moves; i++) controller.Move(i % 2 == 0 ? step : -step);
         var moveUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Moves;
