@@ -123,7 +123,7 @@ public sealed partial class NavMeshData
         node.Seen = generation;
         node.Cost = g;
         node.CameFrom = from;
-        frontier.Push(to, g + Estimate(to, goalPoint) * Greed);
+        frontier.Push(to, g + (inCorridor ? AlongCorridor(to, goalPoint) : Estimate(to, goalPoint)) * Greed);
     }
 
     // Octile distance plus the climb: never more than the cost of any walk there.

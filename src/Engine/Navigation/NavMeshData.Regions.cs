@@ -129,6 +129,10 @@ public sealed partial class NavMeshData
     // Coarse A* state, kept between searches and marked with the fine search's generation.
     readonly float[] regionCost;
     readonly int[] regionCameFrom, regionSeen, regionDone, corridor;
+    // Along the corridor: each region's next one towards the goal, and the way left from that one's centre.
+    readonly int[] regionNext;
+    readonly float[] regionLeft;
+    int goalRegion;
     readonly OpenList regionFrontier = new();
 
     /// <summary>
@@ -170,12 +174,31 @@ public sealed partial class NavMeshData
             }
         }
         if (!reached) return false;
-        for (var r = to; ; r = regionCameFrom[r])
+        goalRegion = to;
+        regionNext[to] = to;
+        regionLeft[to] = 0;
+        for (var r = to; r != from; r = regionCameFrom[r])
         {
             corridor[r] = generation;
-            if (r == from) break;
+            var previous = regionCameFrom[r];
+            regionNext[previous] = r;
+            regionLeft[previous] = regionLeft[r] + Vector3.Distance(RegionCentre(previous), RegionCentre(r));
         }
+        corridor[from] = generation;
         return true;
+    }
+
+    /// <summary>
+    /// How far the goal is from a span of the corridor, the way the regions go: to the centre of the
+    /// next region on the route, then on along it. In the goal's own region, straight to the goal.
+    /// The search follows this instead of the straight line, which leads into dead ends of big rooms.
+    /// </summary>
+    float AlongCorridor(int span, Vector3 goal)
+    {
+        var r = region[span];
+        if (r == goalRegion) return Estimate(span, goal);
+        var next = regionNext[r];
+        return Vector3.Distance(spanPoint[span], RegionCentre(next)) + regionLeft[next];
     }
 
     Vector3 RegionCentre(int r) => new(regionX[r], regionY[r], regionZ[r]);

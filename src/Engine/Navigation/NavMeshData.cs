@@ -76,6 +76,8 @@ public sealed partial class NavMeshData
         regionSeen = new int[spans];
         regionDone = new int[spans];
         corridor = new int[spans];
+        regionNext = new int[spans];
+        regionLeft = new float[spans];
     }
 
     public Bounds Bounds { get; }
