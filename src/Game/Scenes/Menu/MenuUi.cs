@@ -43,8 +43,11 @@ public static partial class MenuScene
         menu.ghostModeButton = ghost;
         menu.normalModeButton = normal;
 
-        BuildSettingsPanel(scene, ui, settings, look, soundObject);
+        var settingsPanel = BuildSettingsPanel(scene, ui, settings, look, soundObject);
         BuildOtherGamesPanel(scene, ui, others);
+        var openOptions = Ui.Button(scene, "optionsButton", settingsPanel.settingsPanel, Ui.Top, new Vector2(260, 715), new Vector2(460, 90),
+            Texts.OptionsTexts.Open, color: new Vector4(0.15f, 0.15f, 0.17f, 0.9f), fontSize: 36);
+        OptionsUi.Build(scene, [openOptions], look, options.CalibrateBrightnessOnFirstStart, settingsPanel);
     }
 
     static SceneObject FirstVirtualCamera(Scene scene)
@@ -99,7 +102,7 @@ public static partial class MenuScene
         return panel;
     }
 
-    static void BuildSettingsPanel(Scene scene, SceneObject ui, Button settingsButton, SceneObject look, SceneObject soundObject)
+    static settingsScript BuildSettingsPanel(Scene scene, SceneObject ui, Button settingsButton, SceneObject look, SceneObject soundObject)
     {
         var panel = Ui.Panel(scene, "settingsPanel", ui, Shade);
         Ui.PanelAnimator(panel, "settingsPanelAppearTrigger", "settingsPanelHideTrigger");
@@ -116,6 +119,7 @@ public static partial class MenuScene
         s.closeSettingsButton = Ui.Button(scene, "closeSettingsButton", panel, Ui.Top, new Vector2(0, 820), new Vector2(360, 100),
             SettingsPanel.Close, color: Blood);
         panel.SetActive(false);
+        return s;
     }
 
     /// <summary>A row "name  &lt;  value  &gt;".</summary>
