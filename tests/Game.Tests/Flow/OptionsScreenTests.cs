@@ -1,0 +1,217 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Hollowden.Game.Hosting;
+
+namespace Hollowden.Game.Tests.Flow;
+
+/// <summary>The Options screen: reached from the settings panel and from pause, its rows, Defaults and Back; the brightness screen.</summary>
+public class OptionsScreenTests
+{
+    static void OpenFromSettings(FlowRun run)
+    {
+        run.Click("settingsButton");
+        run.Click("optionsButton");
+        Assert.True(run.Shown("optionsPanel"));
+    }
+
+    [Fact]
+    public void ArrowsAndRowsChangeValuesAtOnceAndEachPageShowsItsRows()
+    {
+        using var run = new FlowRun("menu");
+        var options = run.Game.PlayerOptions;
+        var file = run.Game.OptionsFile.Path;
+        OpenFromSettings(run);
+        Assert.Equal("Display", run.Text("optionsGroupTitle"));
+        Assert.True(run.Shown("fieldOfViewRow"));
+        Assert.False(run.Shown("masterVolumeRow"));
+        Assert.Equal("60", run.Text("fieldOfViewValue"));
+
+        run.Click("fieldOfViewMore");
+        Assert.Equal(65f, options.FieldOfView);
+        Assert.Equal("65", run.Text("fieldOfViewValue"));
+        Assert.Contains("\"fieldOfView\": 65", File.ReadAllText(file));
+        run.Click("fieldOfViewLess");
+        run.Click("fieldOfViewLess");
+        Assert.Equal(60f, options.FieldOfView);
+
+        // A toggle flips on a press of its row; a choice moves on and comes round again.
+        run.Click("vsyncRow");
+        Assert.False(options.VSync);
+        Assert.Equal("Off", run.Text("vsyncValue"));
+        for (var i = 0; i < 3; i++) run.Click("windowModeRow");
+        Assert.Equal(WindowMode.Windowed, options.WindowMode);
+        run.Click("frameRateCapLess");
+        Assert.Equal(0, options.FrameRateCap);
+        run.Click("frameRateCapMore");
+        Assert.Equal("30 fps", run.Text("frameRateCapValue"));
+
+        run.Click("optionsGroupSound");
+        Assert.Equal("Sound", run.Text("optionsGroupTitle"));
+        Assert.False(run.Shown("fieldOfViewRow"));
+        run.Click("voicesVolumeLess");
+        Assert.Equal(95, options.VoicesVolume);
+        Assert.Equal("95%", run.Text("voicesVolumeValue"));
+        Assert.Equal(0.95f, run.Object("voicesVolumeBar").GetComponent<Image>()!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void LeftAndRightOnTheFocusedRowStepItsValue()
+    {
+        using var run = new FlowRun("menu");
+        var screen = run.Behaviour<optionsScreen>();
+        var options = run.Game.PlayerOptions;
+        OpenFromSettings(run);
+        run.Click("optionsGroupAccessibility");
+        var uiScale = run.Object("uiScaleRow").GetComponent<Button>()!;
+        Assert.True(screen.StepRow(uiScale, 1));
+        Assert.True(screen.StepRow(uiScale, 1));
+        Assert.Equal(110, options.UiScale);
+        Assert.True(screen.StepRow(run.Object("captionsRow").GetComponent<Button>()!, 1));
+        Assert.True(options.Captions);
+        Assert.True(screen.StepRow(run.Object("captionsRow").GetComponent<Button>()!, -1));
+        Assert.False(options.Captions);
+        // Not a row, or a row of a page not shown: the arrows walk instead.
+        Assert.False(screen.StepRow(run.Object("optionsBackButton").GetComponent<Button>()!, 1));
+        Assert.False(screen.StepRow(run.Object("masterVolumeRow").GetComponent<Button>()!, 1));
+        Assert.Equal(100, options.MasterVolume);
+    }
+
+    [Fact]
+    public void ASliderTakesThePointClickedOnItsBar()
+    {
+        using var run = new FlowRun("menu");
+        OpenFromSettings(run);
+        run.Click("optionsGroupSound");
+        var bar = run.Object("masterVolumeBar").GetComponent<Image>()!.Rect.Rect;
+        var scale = Canvas.ScaleFactor(run.Game.Runtime.Input.ScreenSize);
+        // A real click: press and release over a quarter of the bar.
+        var at = new Vector2(bar.X + bar.Width * 0.26f, bar.Center.Y) * scale;
+        run.Game.Runtime.Input.FeedMouse(at, true);
+        run.Game.Frame();
+        run.Game.Runtime.Input.FeedMouse(at, false);
+        run.Game.Frame();
+        Assert.Equal(25, run.Game.PlayerOptions.MasterVolume);
+    }
+
+    [Fact]
+    public void DefaultsResetsTheGroupShownOnly()
+    {
+        using var run = new FlowRun("menu");
+        var options = run.Game.PlayerOptions;
+        OpenFromSettings(run);
+        run.Click("fieldOfViewMore");
+        run.Click("optionsGroupSound");
+        run.Click("masterVolumeLess");
+        run.Click("musicVolumeLess");
+        run.Click("effectsVolumeLess");
+
+        run.Click("optionsDefaultsButton");
+        Assert.Equal((100, 100, 100), (options.MasterVolume, options.MusicVolume, options.EffectsVolume));
+        Assert.Equal("100%", run.Text("masterVolumeValue"));
+        Assert.Equal(65f, options.FieldOfView);
+
+        using var again = new GameHost(new GameHostOptions { DataDirectory = run.Game.DataDirectory });
+        Assert.Equal((100, 65f), (again.PlayerOptions.MasterVolume, again.PlayerOptions.FieldOfView));
+    }
+
+    [Fact]
+    public void TheSensitivityIsTheSettingsPanelsValueInItsOwnFile()
+    {
+        using var run = new FlowRun("menu");
+        var look = run.Behaviour<playerLook>();
+        OpenFromSettings(run);
+        run.Click("optionsGroupControls");
+        Assert.Equal("7", run.Text("sensitivityValue"));
+        run.Click("sensitivityMore");
+        Assert.Equal(8, look.mouseSensitivity);
+        Assert.Equal(8, saveSystem.loadInfoSensitivity(look)!.mouseSensitivity);
+
+        // Back on the settings panel, it shows the new value; Defaults brings back 7.
+        run.Click("optionsBackButton");
+        Assert.Equal("8", run.Text("valueSensitivity"));
+        run.RunFor(0.6);
+        Assert.False(run.Shown("optionsPanel"));
+        run.Click("optionsButton");
+        run.Click("optionsDefaultsButton");
+        Assert.Equal(7, look.mouseSensitivity);
+        Assert.Equal(7, saveSystem.loadInfoSensitivity(look)!.mouseSensitivity);
+    }
+
+    [Fact]
+    public void PauseOpensTheScreenOverItAndBackReturnsToPause()
+    {
+        using var run = new FlowRun(intro: false);
+        run.RunFor(1.5);
+        run.Click("pauseButton");
+        run.Click("pauseOptionsButton");
+        Assert.True(run.Shown("optionsPanel"));
+        var back = run.Object("optionsBackButton").GetComponent<Button>()!;
+        Assert.True(back.Cancels);
+        // Opaque over the whole view, above the pause panel.
+        var input = run.Game.Runtime.Input;
+        foreach (var corner in new[] { Vector2.Zero, input.ScreenSize - Vector2.One, input.ScreenSize / 2 })
+            Assert.True(run.Game.Runtime.UI.HitTest(corner)!.SceneObject.Transform.IsChildOf(run.Object("optionsPanel").Transform));
+        Assert.Equal(1f, run.Object("optionsPanel").GetComponent<Image>()!.Color.W);
+
+        run.Click("optionsGroupDisplay");
+        run.Click("fieldOfViewMore");
+        run.Click("fieldOfViewMore");
+        run.Game.Frame();
+        Assert.Equal(70f, run.Object("mainCamera").GetComponent<Camera>()!.FieldOfView);
+
+        run.Click("optionsBackButton");
+        run.RunFor(0.6);
+        Assert.False(run.Shown("optionsPanel"));
+        Assert.True(run.Shown("pausePanel"));
+    }
+
+    [Fact]
+    public void TheBrightnessScreenOpensOnTheFirstStartOnlyAndFollowsTheGamma()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hollowden-calibration-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(new GameHostOptions { DataDirectory = folder, CalibrateBrightnessOnFirstStart = true }))
+            {
+                first.Boot();
+                Assert.True(first.Find("brightnessPanel")?.ActiveInHierarchy);
+                var symbol = first.Find("brightnessSymbol")!.GetComponent<Image>()!;
+                var dark = symbol.Color.X;
+                Assert.Equal(brightnessCalibration.SymbolShade, dark, 4);
+                Assert.True(first.Click("calibrationGammaMore"));
+                Assert.Equal(1.05f, first.PlayerOptions.Gamma, 3);
+                Assert.True(symbol.Color.X > dark);
+                Assert.Equal("1.05", first.Find("calibrationGammaValue")!.GetComponent<TextLabel>()!.Text);
+                Assert.True(first.Find("brightnessDoneButton")!.GetComponent<Button>()!.Cancels);
+                Assert.True(first.Click("brightnessDoneButton"));
+                first.Run(0.6f);
+                Assert.False(first.FindIncludingInactive("brightnessPanel")!.ActiveSelf);
+            }
+
+            using var second = new GameHost(new GameHostOptions { DataDirectory = folder, CalibrateBrightnessOnFirstStart = true });
+            second.Boot();
+            Assert.False(second.FindIncludingInactive("brightnessPanel")!.ActiveSelf);
+            Assert.True(second.PlayerOptions.BrightnessCalibrated);
+            Assert.Equal(1.05f, second.PlayerOptions.Gamma, 3);
+
+            // From the options it opens again, over them.
+            second.Click("settingsButton");
+            second.Click("optionsButton");
+            second.Click("optionsGroupBrightness");
+            Assert.True(second.Click("calibrateRow"));
+            Assert.True(second.Find("brightnessPanel")?.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void AtTheDefaultGammaTheDarkIsLeftAsMade()
+    {
+        Assert.Equal(0.02f, brightnessCalibration.Shown(0.02f, 1f), 6);
+        Assert.Equal(0f, brightnessCalibration.Shown(0f, 2f));
+        Assert.True(brightnessCalibration.Shown(0.02f, 0.5f) < 0.02f);
+    }
+}
