@@ -279,6 +279,7 @@ public sealed class Runtime
         }
 
         Time.DeltaTime = scaled;
+        UI.ProcessFocus();
         UI.ProcessPointer();
         RunStarts();
         for (var i = 0; i < behaviours.Count; i++)

@@ -6,7 +6,7 @@ namespace Hollowden.Engine;
 /// Routes pointers (the mouse and each finger) to the topmost UI element under them: a press and
 /// release on the same button clicks it; a press on a joystick drags it until release.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     const int MouseId = -1;
     readonly Runtime runtime;
@@ -81,9 +81,15 @@ public sealed class UISystem
     internal void ProcessPointer()
     {
         var input = runtime.Input;
-        if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
-        else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
-        else if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
+        // A captured cursor only turns the view; it points at nothing.
+        if (input.CursorCaptured) ReleaseMouse();
+        else
+        {
+            // Down and up in one frame is a whole click.
+            if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
+            else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
+            if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
+        }
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
@@ -100,8 +106,14 @@ public sealed class UISystem
             if (sticks[i].IsActiveAndEnabled) sticks[i].PlaceHandle();
     }
 
+    void ReleaseMouse()
+    {
+        if (pressed.Remove(MouseId, out var target) && target is Joystick j) j.PointerUp();
+    }
+
     void Press(int id, Vector2 pos)
     {
+        DropFocus();
         var target = Handler(HitTest(pos));
         if (target == null) return;
         pressed[id] = target;

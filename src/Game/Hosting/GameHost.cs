@@ -30,6 +30,7 @@ public sealed class GameHost : IDisposable
         PlayerOptions = OptionsFile.Load();
         PlayerOptions.Changed += SaveOptions;
         Runtime.Services.Set(PlayerOptions);
+        GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 
@@ -51,7 +52,11 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
-    public void Frame(float seconds = FrameSeconds) => Runtime.Frame(seconds);
+    public void Frame(float seconds = FrameSeconds)
+    {
+        Input.BeforeFrame();
+        Runtime.Frame(seconds);
+    }
 
     void SaveOptions() => OptionsFile.Save(PlayerOptions);
 
