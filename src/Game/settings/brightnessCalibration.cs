@@ -32,6 +32,7 @@ public partial class brightnessCalibration : Behaviour
         gamma.Less?.OnClick.AddListener(() => gamma.Step(new OptionsTarget(options, null), -1));
         gamma.More?.OnClick.AddListener(() => gamma.Step(new OptionsTarget(options, null), 1));
         gamma.Plate.OnClick.AddListener(() => gamma.Press(new OptionsTarget(options, null), Input.MousePosition / Canvas.ScaleFactor(Input.ScreenSize)));
+        gamma.Plate.Adjust = direction => gamma.Step(new OptionsTarget(options, null), direction);
         doneButton.OnClick.AddListener(doneButtonClicked);
         if (openOnFirstStart && !options.BrightnessCalibrated) Open();
     }

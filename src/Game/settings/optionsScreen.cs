@@ -54,6 +54,8 @@ public partial class optionsScreen : Behaviour
             view.Plate.OnClick.AddListener(() => Pressed(view));
             view.Less?.OnClick.AddListener(() => view.Step(Target, -1));
             view.More?.OnClick.AddListener(() => view.Step(Target, 1));
+            // Left and right on a focused row change its value; on an action row they walk on.
+            if (view.Row.Kind != OptionKind.Action) view.Plate.Adjust = direction => view.Step(Target, direction);
         }
     }
 
@@ -93,21 +95,6 @@ public partial class optionsScreen : Behaviour
         for (var g = 0; g < groupPages.Count; g++) groupPages[g].SetActive(g == shownGroup);
         groupTitle.Text = OptionRows.GroupLabels[shownGroup];
         Refresh();
-    }
-
-    /// <summary>
-    /// Left or right on the row that has the focus: true when a row took it. Keys and the pad reach
-    /// the screen through this, so the arrows change a value where they would otherwise walk.
-    /// </summary>
-    public bool StepRow(Button focused, int direction)
-    {
-        foreach (var view in rows)
-            if (view.Plate == focused && view.Row.Kind != OptionKind.Action && view.Plate.CanBeClicked)
-            {
-                view.Step(Target, direction);
-                return true;
-            }
-        return false;
     }
 
     void Pressed(OptionRowView view)

@@ -55,25 +55,48 @@ public class OptionsScreenTests
     }
 
     [Fact]
-    public void LeftAndRightOnTheFocusedRowStepItsValue()
+    public void TheKeysWalkTheRowsAndLeftAndRightChangeTheFocusedOne()
     {
         using var run = new FlowRun("menu");
-        var screen = run.Behaviour<optionsScreen>();
         var options = run.Game.PlayerOptions;
+        var ui = run.Game.Runtime.UI;
         OpenFromSettings(run);
-        run.Click("optionsGroupAccessibility");
-        var uiScale = run.Object("uiScaleRow").GetComponent<Button>()!;
-        Assert.True(screen.StepRow(uiScale, 1));
-        Assert.True(screen.StepRow(uiScale, 1));
-        Assert.Equal(110, options.UiScale);
-        Assert.True(screen.StepRow(run.Object("captionsRow").GetComponent<Button>()!, 1));
-        Assert.True(options.Captions);
-        Assert.True(screen.StepRow(run.Object("captionsRow").GetComponent<Button>()!, -1));
-        Assert.False(options.Captions);
-        // Not a row, or a row of a page not shown: the arrows walk instead.
-        Assert.False(screen.StepRow(run.Object("optionsBackButton").GetComponent<Button>()!, 1));
-        Assert.False(screen.StepRow(run.Object("masterVolumeRow").GetComponent<Button>()!, 1));
-        Assert.Equal(100, options.MasterVolume);
+        void Press(params string[] keys)
+        {
+            foreach (var key in keys)
+            {
+                run.Game.Input.PressKey(key);
+                run.Game.Frame();
+            }
+        }
+        string Focused() => ui.Focused?.SceneObject.Name ?? "nothing";
+
+        Press("Down");
+        Assert.Equal("optionsGroupDisplay", Focused());
+        Press("Right");
+        Assert.Equal("windowModeRow", Focused());
+        Press("Right", "Right", "Right");
+        Assert.Equal(WindowMode.Fullscreen, options.WindowMode);
+        Assert.Equal("windowModeRow", Focused());
+        Press("Down", "Left");
+        Assert.Equal("vsyncRow", Focused());
+        Assert.False(options.VSync);
+        Press("Down", "Down", "Down", "Right");
+        Assert.Equal("fieldOfViewRow", Focused());
+        Assert.Equal(65f, options.FieldOfView);
+        Assert.Equal("65", run.Text("fieldOfViewValue"));
+
+        // Off the rows the arrows walk again, here to Defaults, which Enter presses.
+        Press("Down", "Down");
+        Assert.Equal("optionsDefaultsButton", Focused());
+        Press("Enter");
+        Assert.Equal((WindowMode.Windowed, true, 60f), (options.WindowMode, options.VSync, options.FieldOfView));
+
+        // Esc is Back.
+        Press("Escape");
+        run.RunFor(0.6);
+        Assert.False(run.Shown("optionsPanel"));
+        Assert.True(run.Shown("settingsPanel"));
     }
 
     [Fact]
