@@ -67,6 +67,7 @@ public static class OptionsUi
             T.Defaults, color: arrow, fontSize: 44);
         panel.SetActive(false);
 
+        screen.keyBindings = KeyBindings(scene, canvas);
         screen.calibration = Calibration(scene, canvas, calibrateOnFirstStart);
         return screen;
     }
@@ -97,6 +98,45 @@ public static class OptionsUi
         value.Color = row.Kind == OptionKind.Slider ? ink : dimInk;
         var more = Ui.Button(scene, name + "More", o, Ui.Left, new Vector2(x + 408, 0), new Vector2(76, 66), ">", color: arrow, fontSize: 48);
         return new OptionRowView { Row = row, Plate = plateButton, Less = less, More = more, Value = value, Bar = bar };
+    }
+
+    /// <summary>Every action of the binding table in two columns, Back and Reset, and the cover shown while a key is awaited.</summary>
+    static keyBindingsScreen KeyBindings(Scene scene, SceneObject canvas)
+    {
+        var panel = Ui.Panel(scene, "keyBindingsPanel", canvas, backdrop);
+        Ui.PanelAnimator(panel, keyBindingsScreen.AppearTrigger, keyBindingsScreen.HideTrigger, 0.2f);
+        var k = scene.Create("keyBindings").AddComponent<keyBindingsScreen>();
+        k.keyBindingsPanel = panel;
+        var title = Ui.Label(scene, "keyBindingsTitle", panel, Ui.Top, new Vector2(-450, 90), new Vector2(860, 100), T.KeyBindingsTitle, 68, TextAlign.Left);
+        title.Color = ink;
+        title.Bold = true;
+        Ui.Label(scene, "keyBindingsInfo", panel, Ui.Top, new Vector2(450, 100), new Vector2(860, 80), T.KeyBindingsInfo, 36, TextAlign.Right).Color = dimInk;
+
+        var actions = scene.Runtime.Input.Actions.Actions;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var at = new Vector2(i < perColumn ? -450 : 450, 200 + (i % perColumn) * 64);
+            var plateButton = Ui.Button(scene, actions[i].Name + "Binding", panel, Ui.Top, at, new Vector2(880, 58), color: plate);
+            var o = plateButton.SceneObject;
+            Ui.Label(scene, actions[i].Name + "BindingLabel", o, Ui.Left, new Vector2(24, 0), new Vector2(330, 54), actions[i].Label, 32, TextAlign.Left).Color = ink;
+            var keys = Ui.Label(scene, actions[i].Name + "BindingKeys", o, Ui.Left, new Vector2(360, 0), new Vector2(250, 54), "", 32, TextAlign.Left);
+            keys.Color = ink;
+            var clash = Ui.Label(scene, actions[i].Name + "BindingClash", o, Ui.Left, new Vector2(615, 0), new Vector2(255, 54), "", 24, TextAlign.Left);
+            clash.Color = new Vector4(0.95f, 0.35f, 0.3f, 1);
+            k.rows.Add(new KeyBindingRow { Action = actions[i].Name, Plate = plateButton, Keys = keys, Conflict = clash });
+        }
+
+        k.backButton = Ui.Button(scene, "keyBindingsBackButton", panel, Ui.Top, new Vector2(-450, 960), new Vector2(420, 96), T.Back, color: blood, fontSize: 48);
+        k.backButton.Cancels = true;
+        k.resetButton = Ui.Button(scene, "keyBindingsResetButton", panel, Ui.Top, new Vector2(450, 960), new Vector2(420, 96), T.ResetKeys, color: arrow, fontSize: 40);
+
+        k.listeningPanel = Ui.Panel(scene, "keyListeningPanel", panel, new Vector4(0, 0, 0, 0.9f));
+        k.listeningText = Ui.Label(scene, "keyListeningText", k.listeningPanel, Ui.Center, Vector2.Zero, new Vector2(1400, 200), "", 56);
+        k.listeningText.Color = ink;
+        k.listeningPanel.SetActive(false);
+        panel.SetActive(false);
+        return k;
     }
 
     static brightnessCalibration Calibration(Scene scene, SceneObject canvas, bool openOnFirstStart)

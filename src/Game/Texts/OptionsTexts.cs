@@ -54,4 +54,13 @@ public static class OptionsTexts
     public const string CalibrationTitle = "Brightness";
     public const string CalibrationInfo = "Raise the brightness until the hand is barely visible on the black, then stop.";
     public const string Done = "Done";
+
+    public const string KeyBindingsTitle = "Key bindings";
+    public const string KeyBindingsInfo = "Press a row, then the new key.";
+    public const string ResetKeys = "Reset to defaults";
+    public const string Unbound = "(none)";
+    public const string ClashPrefix = "Clashes with ";
+    public const string ClashMore = " and more";
+    public const string ListeningPrefix = "Press the key for ";
+    public const string ListeningSuffix = ".\nEsc keeps the keys it has.";
 }

@@ -22,7 +22,7 @@ public partial class optionsScreen : Behaviour
     /// <summary>The scene object with the scene's <see cref="playerLook"/>, whose sensitivity the Controls page shares.</summary>
     public SceneObject playerLook = null!;
     public brightnessCalibration calibration = null!;
-    public SceneObject? keyBindingsPanel;
+    public keyBindingsScreen keyBindings = null!;
     /// <summary>The settings panel under the screen, if any: its sensitivity shows a change made here.</summary>
     public settingsScript? settings;
     public int shownGroup;
@@ -102,7 +102,7 @@ public partial class optionsScreen : Behaviour
         switch (view.Row.Name)
         {
             case "calibrate": calibration.Open(); break;
-            case "keyBindings": keyBindingsPanel?.SetActive(true); break;
+            case "keyBindings": keyBindings.Open(); break;
             default: view.Press(Target, Input.MousePosition / Canvas.ScaleFactor(Input.ScreenSize)); break;
         }
     }

@@ -238,3 +238,86 @@ public class OptionsScreenTests
         Assert.True(brightnessCalibration.Shown(0.02f, 0.5f) < 0.02f);
     }
 }
+
+/// <summary>The key bindings under the Options screen: rebinding, clashes, reset, and what a new process reads back.</summary>
+public class KeyBindingsScreenTests
+{
+    [Fact]
+    public void ARowTakesTheNextKeyClashesShowAndResetBringsBackTheDefaults()
+    {
+        using var run = new FlowRun("menu");
+        var map = run.Game.Runtime.Input.Actions;
+        void Press(string key)
+        {
+            run.Game.Input.PressKey(key);
+            run.Game.Frame();
+        }
+        run.Click("settingsButton");
+        run.Click("optionsButton");
+        run.Click("optionsGroupControls");
+        run.Click("keyBindingsRow");
+        Assert.True(run.Shown("keyBindingsPanel"));
+        Assert.Equal("E, Space", run.Text("interactBindingKeys"));
+
+        // Esc while a key is awaited keeps the keys and the screen.
+        run.Click("interactBinding");
+        Assert.True(run.Shown("keyListeningPanel"));
+        Press("Escape");
+        Assert.False(run.Shown("keyListeningPanel"));
+        Assert.True(run.Shown("keyBindingsPanel"));
+        Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+
+        run.Click("interactBinding");
+        Press("F");
+        Assert.Equal(["F", "Space"], map.KeysOf(GameActions.Interact));
+        Assert.Equal("F, Space", run.Text("interactBindingKeys"));
+        Assert.Equal(["F", "Space"], run.Game.PlayerOptions.Bindings[GameActions.Interact]);
+
+        // The hint takes F too: both rows show the clash.
+        run.Click("hintBinding");
+        Press("F");
+        Assert.Equal("Clashes with Interact", run.Text("hintBindingClash"));
+        Assert.Equal("Clashes with Hint", run.Text("interactBindingClash"));
+
+        using (var again = new GameHost(new GameHostOptions { DataDirectory = run.Game.DataDirectory }))
+        {
+            Assert.Equal(["F", "Space"], again.Runtime.Input.Actions.KeysOf(GameActions.Interact));
+            Assert.Equal(["F"], again.Runtime.Input.Actions.KeysOf(GameActions.Hint));
+        }
+
+        run.Click("keyBindingsResetButton");
+        Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+        Assert.Equal("", run.Text("hintBindingClash"));
+        Assert.Empty(run.Game.PlayerOptions.Bindings);
+        using var reset = new GameHost(new GameHostOptions { DataDirectory = run.Game.DataDirectory });
+        Assert.Equal(["H"], reset.Runtime.Input.Actions.KeysOf(GameActions.Hint));
+    }
+
+    [Fact]
+    public void EnterOnARowWaitsForTheNextKeyRatherThanBindingEnter()
+    {
+        using var run = new FlowRun("menu");
+        var map = run.Game.Runtime.Input.Actions;
+        run.Click("settingsButton");
+        run.Click("optionsButton");
+        run.Click("optionsGroupControls");
+        run.Click("keyBindingsRow");
+        run.Game.Input.PressKey("Enter");
+        run.Game.Frame();
+        var row = run.Game.Runtime.UI.Focused!.SceneObject.Name;
+        Assert.Equal("walkForwardBinding", row);
+        run.Game.Input.PressKey("Enter");
+        run.Game.Frame();
+        Assert.True(run.Shown("keyListeningPanel"));
+        Assert.Equal(["W", "Up"], map.KeysOf(GameActions.WalkForward));
+        run.Game.Input.PressKey("I");
+        run.Game.Frame();
+        Assert.Equal(["I", "Up"], map.KeysOf(GameActions.WalkForward));
+        // Esc goes back to the options once no key is awaited.
+        run.Game.Input.PressKey("Escape");
+        run.Game.Frame();
+        run.RunFor(0.6);
+        Assert.False(run.Shown("keyBindingsPanel"));
+        Assert.True(run.Shown("optionsPanel"));
+    }
+}
