@@ -23,7 +23,22 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["options"] = new("menu", host => OpenOptions(host, OptionGroup.Display)),
+        ["options-brightness"] = new("menu", host => OpenOptions(host, OptionGroup.Brightness)),
+        ["options-sound"] = new("menu", host => OpenOptions(host, OptionGroup.Sound)),
+        ["options-controls"] = new("menu", host => OpenOptions(host, OptionGroup.Controls)),
+        ["options-accessibility"] = new("menu", host => OpenOptions(host, OptionGroup.Accessibility)),
+        ["keybindings"] = new("menu", host => { OpenOptions(host, OptionGroup.Controls); host.Click("keyBindingsRow"); }),
+        ["calibration"] = new("menu", host => host.FindBehaviour<brightnessCalibration>()!.Open()),
     };
+
+    /// <summary>The Options screen, from the settings panel, on one group's page.</summary>
+    static void OpenOptions(GameHost host, OptionGroup group)
+    {
+        host.Click("settingsButton");
+        host.Click("optionsButton");
+        host.Click("optionsGroup" + group);
+    }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
     static void FaceTheMonster(GameHost host)

@@ -7,22 +7,24 @@ using Raylib_cs;
 namespace Hollowden.Desktop;
 
 /// <summary>
-/// The native window and what draws in it: opened resizable at 1280x720 without multisampling
-/// (it halves the frame rate on software GL), the world and UI renderers, closed with everything
-/// it loaded.
+/// The native window and what draws in it: opened resizable at the size and place the player
+/// left it (1280x720 the first time) without multisampling (it halves the frame rate on software
+/// GL), in the window mode of the options, the world and UI renderers, closed with everything it
+/// loaded.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
-    const int DefaultFrameRate = 60;
 
     readonly GameHost host;
+    readonly DisplaySettings display;
     int frameRate = -2;
     bool? vsync;
 
-    GameWindow(GameHost host)
+    GameWindow(GameHost host, DisplaySettings display)
     {
         this.host = host;
+        this.display = display;
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
     }
@@ -42,25 +44,26 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new GameWindow(host);
+        var display = new DisplaySettings(host.PlayerOptions);
+        if (!hidden) display.Open();
+        return new GameWindow(host, display);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Follows the game's wishes for a frame rate (60 when it has none) and vertical sync;
-    /// a forced rate of 0 runs unbounded with vertical sync off (the benchmark).
+    /// Follows the player's frame-rate cap (by default the game's own wish, 60 when it has none) and
+    /// vertical sync; a forced rate of 0 runs unbounded with vertical sync off (the benchmark).
     /// </summary>
     public void FollowFrameRate(int? forced = null)
     {
-        var platform = host.Runtime.Platform;
-        var wanted = forced ?? (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : DefaultFrameRate);
+        var wanted = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
         if (wanted != frameRate)
         {
             frameRate = wanted;
             Raylib.SetTargetFPS(wanted);
         }
-        var sync = forced == null && platform.VSyncCount > 0;
+        var sync = forced == null && display.VSync;
         if (sync == vsync) return;
         vsync = sync;
         if (sync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -70,7 +73,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
     public void Step(bool keysAndMouse)
     {
-        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) display.ToggleFullscreen();
+        display.Follow();
         DesktopInput.Feed(host.Runtime, keysAndMouse);
         host.Frame(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
@@ -99,6 +103,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        display.Remember();
         Ui.Dispose();
         World.Dispose();
         Raylib.CloseWindow();

@@ -19,7 +19,7 @@ public static class OptionsTexts
     public const string VSync = "Vertical sync";
     public const string FrameRateCap = "Frame-rate cap";
     public static readonly string[] FrameRateCaps = ["Game default", "30 fps", "60 fps", "120 fps", "144 fps", "Unlimited"];
-    public const string RenderScale = "3D resolution";
+    public const string RenderScale = "Render scale";
     public const string FieldOfView = "Field of view";
     public const string Shadows = "Shadows";
 
@@ -52,7 +52,7 @@ public static class OptionsTexts
     public const string Percent = "%";
 
     public const string CalibrationTitle = "Brightness";
-    public const string CalibrationInfo = "Raise the brightness until the hand is barely visible on the black, then stop.";
+    public const string CalibrationInfo = "Raise the brightness until the hand is barely visible, then stop.";
     public const string Done = "Done";
 
     public const string KeyBindingsTitle = "Key bindings";
