@@ -19,6 +19,7 @@ public static class DebugStates
         ["modes"] = new("menu", host => host.Click("playButton")),
         ["settings"] = new("menu", host => host.Click("settingsButton")),
         ["pause"] = new("gameplay", host => host.Click("pauseButton")),
+        ["restart-question"] = new("gameplay", host => { host.Click("pauseButton"); host.Click("pauseRestartButton"); }),
         ["review"] = new("gameplay", host => host.FindBehaviour<review>()!.offeringReview()),
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),

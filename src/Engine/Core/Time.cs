@@ -30,6 +30,9 @@ public sealed class Time
     public long FixedTickCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Puts the clock at a saved reading, so a run carried over from an earlier session keeps its time.</summary>
+    public void SetClock(double seconds) => ClockPrecise = Math.Max(0, seconds);
+
     internal double FixedAccumulator;
     internal float FrameDelta;
 

@@ -79,6 +79,9 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
+    /// <summary>The game is closing (its window was closed, or it asked to quit): the run in the house is kept for a later Continue.</summary>
+    public void Leave() => FindBehaviour<runKeeper>()?.keepingRun();
+
     /// <summary>A tap on the named button's object, if it is active and interactable.</summary>
     public bool Click(string name) => Find(name)?.GetComponent<Button>()?.Click() ?? false;
 

@@ -100,6 +100,7 @@ public partial class dead : Behaviour
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
+        runKeeper.discard(this);
         return SceneChange.Leave(this, loadingPanel, "gameplay");
     }
 

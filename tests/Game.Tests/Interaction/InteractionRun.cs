@@ -14,9 +14,9 @@ sealed class InteractionRun : IDisposable
     const float reach = 1.2f;
     static readonly int sightMask = ~(1 << Layers.Player);
 
-    public InteractionRun()
+    public InteractionRun(string? dataDirectory = null)
     {
-        Game = new GameHost();
+        Game = new GameHost(new GameHostOptions { DataDirectory = dataDirectory });
         // The intro is for the first visit of the process; these runs start in the house itself.
         preview.showedPreview = true;
         Game.Boot("gameplay");

@@ -27,6 +27,7 @@ public static partial class GameplayScene
         FlowScreens.Ending(scene, hud, screens, ending, pauseButton, loadingPanel);
         scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
         FlowScreens.Highlighting(scene);
+        FlowScreens.RunKeeper(scene);
     }
 }
 
@@ -143,22 +144,38 @@ static class FlowScreens
     {
         var panel = Ui.Panel(scene, "pausePanel", screens, shade);
         Ui.PanelAnimator(panel, "pausePanelAppearTrigger", "pausePanelHideTrigger", 0.25f);
-        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 820), card).SceneObject;
+        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 900), card).SceneObject;
         Ui.Label(scene, "pauseTitle", sheet, Ui.Top, new Vector2(0, 60), new Vector2(800, 110), PausePanel.Title, 84).Color = ink;
-        var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 200), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
+        var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 190), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
         secrets.Color = gold;
 
         var p = scene.Create("pause").AddComponent<pause>();
         p.pauseButton = pauseButton;
-        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
-        p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
-        Ui.Button(scene, "pauseOptionsButton", sheet, Ui.Top, new Vector2(0, 650), new Vector2(560, 120), OptionsTexts.Open, color: raised, fontSize: 50);
+        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 280), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
+        p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 420), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
+        Ui.Button(scene, "pauseOptionsButton", sheet, Ui.Top, new Vector2(0, 560), new Vector2(560, 120), OptionsTexts.Open, color: raised, fontSize: 50);
         p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: raised);
+        p.quitButton = Ui.Button(scene, "pauseQuitButton", sheet, Ui.Top, new Vector2(0, 700), new Vector2(560, 120), PausePanel.Quit, color: raised, fontSize: 50);
+        p.restartConfirmPanel = RestartConfirmation(scene, panel, out p.restartConfirmButton, out p.restartCancelButton);
         p.pausePanel = panel;
         p.loadingPanel = loadingPanel;
         p.secretsText = secrets;
         p.escape = ending;
         panel.SetActive(false);
+    }
+
+    /// <summary>The question before the pause panel gives up the run, over the whole panel.</summary>
+    static SceneObject RestartConfirmation(Scene scene, SceneObject pausePanel, out Button confirm, out Button cancel)
+    {
+        var panel = Ui.Panel(scene, "restartConfirmPanel", pausePanel, shade);
+        Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
+        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
+        Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
+        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
+        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
+        cancel.Cancels = true;
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>The rate-the-game prompt: five stars, "not now", and the thank-you card over it.</summary>
@@ -237,6 +254,19 @@ static class FlowScreens
         e.loadingPanel = loadingPanel;
         e.escapedPanel = panel;
         e.monsterVendigo = Named("monsterVendigo");
+    }
+
+    /// <summary>What keeps the run when the game closes, and puts a continued one back.</summary>
+    public static void RunKeeper(Scene scene)
+    {
+        var player = SceneLookup.Named(scene, "player");
+        var k = scene.Create("runKeeper").AddComponent<runKeeper>();
+        k.player = player;
+        k.look = player.RequireComponent<playerLook>();
+        k.inventory = SceneLookup.Named(scene, "tool").RequireComponent<tool>();
+        k.flashlight = SceneLookup.Named(scene, "flashlight").RequireComponent<flashlight>();
+        k.lift = SceneLookup.Named(scene, "lift").RequireComponent<lift>();
+        k.dead = SceneLookup.Named(scene, "dead").RequireComponent<dead>();
     }
 
     /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>
