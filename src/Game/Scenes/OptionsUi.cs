@@ -38,6 +38,7 @@ public static class OptionsUi
         var panel = Ui.Panel(scene, "optionsPanel", canvas, backdrop);
         Ui.PanelAnimator(panel, optionsScreen.AppearTrigger, optionsScreen.HideTrigger, 0.2f);
         screen.optionsPanel = panel;
+        panel = Content(scene, panel);
         var title = Ui.Label(scene, "optionsTitle", panel, Ui.Top, new Vector2(tabX, 110), new Vector2(420, 100), T.Title, 76);
         title.Color = ink;
         title.Bold = true;
@@ -65,11 +66,19 @@ public static class OptionsUi
         screen.backButton.Cancels = true;
         screen.defaultsButton = Ui.Button(scene, "optionsDefaultsButton", panel, Ui.Top, new Vector2(rowX + 400, 950), new Vector2(360, 96),
             T.Defaults, color: arrow, fontSize: 44);
-        panel.SetActive(false);
+        screen.optionsPanel.SetActive(false);
 
         screen.keyBindings = KeyBindings(scene, canvas);
         screen.calibration = Calibration(scene, canvas, calibrateOnFirstStart);
         return screen;
+    }
+
+    /// <summary>The reference-sized middle of a full-screen panel, kept whole inside the window.</summary>
+    static SceneObject Content(Scene scene, SceneObject panel)
+    {
+        var content = Ui.Element(scene, panel.Name + "Content", panel, Ui.Center, Vector2.Zero, Canvas.ReferenceSize);
+        content.AddComponent<ScreenFit>();
+        return content;
     }
 
     /// <summary>"Label   &lt;  value  &gt;": the row is a button itself; a slider's value sits on its bar.</summary>
@@ -107,6 +116,8 @@ public static class OptionsUi
         Ui.PanelAnimator(panel, keyBindingsScreen.AppearTrigger, keyBindingsScreen.HideTrigger, 0.2f);
         var k = scene.Create("keyBindings").AddComponent<keyBindingsScreen>();
         k.keyBindingsPanel = panel;
+        var backdropPanel = panel;
+        panel = Content(scene, panel);
         var title = Ui.Label(scene, "keyBindingsTitle", panel, Ui.Top, new Vector2(-450, 90), new Vector2(860, 100), T.KeyBindingsTitle, 68, TextAlign.Left);
         title.Color = ink;
         title.Bold = true;
@@ -131,11 +142,11 @@ public static class OptionsUi
         k.backButton.Cancels = true;
         k.resetButton = Ui.Button(scene, "keyBindingsResetButton", panel, Ui.Top, new Vector2(450, 960), new Vector2(420, 96), T.ResetKeys, color: arrow, fontSize: 40);
 
-        k.listeningPanel = Ui.Panel(scene, "keyListeningPanel", panel, new Vector4(0, 0, 0, 0.9f));
+        k.listeningPanel = Ui.Panel(scene, "keyListeningPanel", backdropPanel, new Vector4(0, 0, 0, 0.9f));
         k.listeningText = Ui.Label(scene, "keyListeningText", k.listeningPanel, Ui.Center, Vector2.Zero, new Vector2(1400, 200), "", 56);
         k.listeningText.Color = ink;
         k.listeningPanel.SetActive(false);
-        panel.SetActive(false);
+        backdropPanel.SetActive(false);
         return k;
     }
 
@@ -146,6 +157,7 @@ public static class OptionsUi
         var c = scene.Create("brightness").AddComponent<brightnessCalibration>();
         c.brightnessPanel = panel;
         c.openOnFirstStart = openOnFirstStart;
+        panel = Content(scene, panel);
         Ui.Label(scene, "brightnessTitle", panel, Ui.Top, new Vector2(0, 90), new Vector2(1200, 100), T.CalibrationTitle, 72).Color = ink;
         c.symbol = Ui.Image(scene, "brightnessSymbol", panel, Ui.Center, new Vector2(0, -110), new Vector2(340, 340), black, "hand");
         c.symbol.RaycastTarget = false;
@@ -157,7 +169,7 @@ public static class OptionsUi
         c.gamma = Controls(scene, plateButton.SceneObject, "calibrationGamma", row, plateButton, 390);
         c.doneButton = Ui.Button(scene, "brightnessDoneButton", panel, Ui.Center, new Vector2(0, 400), new Vector2(360, 96), T.Done, color: blood, fontSize: 48);
         c.doneButton.Cancels = true;
-        panel.SetActive(false);
+        c.brightnessPanel.SetActive(false);
         return c;
     }
 }

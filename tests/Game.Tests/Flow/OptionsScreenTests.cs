@@ -230,6 +230,44 @@ public class OptionsScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(1440, 1080)]
+    [InlineData(1080, 1080)]
+    public void EveryButtonOfTheScreensStaysInsideTheWindow(int width, int height)
+    {
+        using var game = new GameHost(new GameHostOptions { ScreenSize = new Vector2(width, height) });
+        game.Boot();
+        game.Click("settingsButton");
+        game.Click("optionsButton");
+        game.Frame();
+        var screen = new UIRect(0, 0, width, height);
+        var scale = Canvas.ScaleFactor(new Vector2(width, height));
+        void AllInside(string panel)
+        {
+            var buttons = game.Runtime.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled && b.SceneObject.Transform.IsChildOf(game.Find(panel)!.Transform)).ToList();
+            Assert.NotEmpty(buttons);
+            foreach (var b in buttons)
+            {
+                var r = b.SceneObject.GetComponent<RectTransform>()!.Rect;
+                Assert.True(screen.Contains(r.Min * scale) && screen.Contains((r.Min + r.Size) * scale), $"{b.SceneObject.Name} at {r} leaves {width}x{height}");
+            }
+        }
+        for (var g = 0; g < OptionRows.GroupCount; g++)
+        {
+            game.Click("optionsGroup" + (OptionGroup)g);
+            game.Frame();
+            AllInside("optionsPanel");
+        }
+        Assert.True(game.Click("optionsGroupControls") && game.Click("keyBindingsRow"));
+        game.Frame();
+        AllInside("keyBindingsPanel");
+        game.FindBehaviour<brightnessCalibration>()!.Open();
+        game.Frame();
+        AllInside("brightnessPanel");
+    }
+
     [Fact]
     public void AtTheDefaultGammaTheDarkIsLeftAsMade()
     {
