@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
 
     readonly GameHost host;
     readonly DisplaySettings display;
+    readonly DesktopInput input;
     int frameRate = -2;
     bool? vsync;
 
@@ -25,6 +26,7 @@ public sealed class GameWindow : IDisposable
     {
         this.host = host;
         this.display = display;
+        input = new DesktopInput(host);
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
     }
@@ -70,20 +72,29 @@ public sealed class GameWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
+    /// <summary>
+    /// One frame of the game with the real frame time: input in, the game, the cursor as the game
+    /// wants it, then the picture (not yet shown). Input is polled once more after drawing, so a
+    /// tap shorter than a frame is caught between the two polls.
+    /// </summary>
     public void Step(bool keysAndMouse)
     {
-        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) display.ToggleFullscreen();
+        input.Feed(keysAndMouse);
+        if (input.TakeFullscreenPress()) display.ToggleFullscreen();
         display.Follow();
-        DesktopInput.Feed(host.Runtime, keysAndMouse);
         host.Frame(Raylib.GetFrameTime());
+        input.FollowCursor();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
-        Ui.Draw(host.Runtime, w, h);
+        Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        if (keysAndMouse) input.Poll();
     }
+
+    /// <summary>The on-screen stick is drawn for touch-style controls only; it stays in the game, where walking reads it.</summary>
+    bool ShowsSticks => host.Runtime.Platform.Platform == Engine.PlatformId.Android || host.PlayerOptions.TouchStyleControls;
 
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
     public static void Present() => Raylib.EndDrawing();

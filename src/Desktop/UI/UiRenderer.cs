@@ -15,7 +15,9 @@ public sealed class UiRenderer : IDisposable
     readonly SmoothFont font = new();
     readonly TextDrawer text;
     readonly Icons icons;
+    static readonly Color focusColor = new(240, 196, 90, 255);
     float scale;
+    bool showSticks;
 
     public UiRenderer()
     {
@@ -25,15 +27,27 @@ public sealed class UiRenderer : IDisposable
 
     public TextDrawer Text => text;
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Every canvas, then the keys' focus mark; sticks only when asked for.</summary>
+    public void Draw(Runtime runtime, int width, int height, bool sticks = true)
     {
         scale = Canvas.ScaleFactor(new Vector2(width, height));
+        showSticks = sticks;
         foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
+        if (runtime.UI.Focused?.SceneObject.GetComponent<RectTransform>() is { } focused) DrawFocusMark(ToScreen(focused.Rect));
+    }
+
+    /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
+    void DrawFocusMark(Rectangle r)
+    {
+        var grow = 8 * scale;
+        var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor);
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)
     {
         if (!o.ActiveSelf) return;
+        if (!showSticks && o.GetComponent<Joystick>() != null) return;
         if (o.GetComponent<CanvasGroup>() is { } group) groupAlpha *= group.Alpha;
         if (groupAlpha <= 0.002f) return;
         if (o.GetComponent<RectTransform>() is { } rt)

@@ -50,7 +50,7 @@ public sealed class Input
     public int TouchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>Joystick deflection from keys (desktop) or a script (harness); added to the on-screen stick.</summary>
+    /// <summary>Joystick deflection from a script (the harness, the autoplay), as a finger on the stick; added to the on-screen stick.</summary>
     public Vector2 JoystickFeed { get; set; }
 
     public bool GetMouseButton(int button) => held[button];

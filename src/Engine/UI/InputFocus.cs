@@ -23,7 +23,7 @@ public sealed partial class UISystem
     /// <summary>The button the keys walked to; null until they do, and again after a pointer press.</summary>
     public Button? Focused { get; private set; }
 
-    /// <summary>Whether a full-screen raycast-blocking panel lies over the middle of the view.</summary>
+    /// <summary>Whether a full-screen raycast-blocking panel is shown: nothing under it can be reached, the view included.</summary>
     public bool ViewCovered { get; private set; }
 
     /// <summary>Whether a pointer at the button's middle would reach it now.</summary>
@@ -38,7 +38,7 @@ public sealed partial class UISystem
     internal void ProcessFocus()
     {
         var input = runtime.Input;
-        ViewCovered = CoversView(HitTest(input.ScreenSize / 2));
+        ViewCovered = CoversView();
         var stickReachable = false;
         var sticks = runtime.All<Joystick>();
         for (var i = 0; i < sticks.Count; i++)
@@ -106,14 +106,24 @@ public sealed partial class UISystem
         return false;
     }
 
-    /// <summary>A hit covers the view when it, or a graphic it lies on, blocks rays over the whole canvas.</summary>
-    bool CoversView(Graphic? hit)
+    /// <summary>Whether any shown canvas holds a graphic that blocks rays over the whole screen.</summary>
+    bool CoversView()
     {
+        SortCanvases();
         var root = Canvas.RootRect(runtime.Input.ScreenSize);
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } g &&
-                t.SceneObject.GetComponent<RectTransform>() is { } rt && Spans(rt.Rect, root))
-                return true;
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+            if (Covers(canvasOrder[i].SceneObject, root)) return true;
+        return false;
+    }
+
+    static bool Covers(SceneObject o, UIRect root)
+    {
+        if (!o.ActiveSelf || o.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return false;
+        if (o.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } && o.GetComponent<RectTransform>() is { } rt && Spans(rt.Rect, root))
+            return true;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (Covers(children[i].SceneObject, root)) return true;
         return false;
     }
 

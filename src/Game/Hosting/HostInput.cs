@@ -27,8 +27,8 @@ public sealed class HostInput
     /// </summary>
     public bool CaptureWhenAsked { get; set; }
 
-    /// <summary>Whether the cursor is captured in the coming frame.</summary>
-    public bool CursorCaptured { get; private set; }
+    /// <summary>Whether the cursor is captured in the coming frame: what the window shows after this one.</summary>
+    public bool CursorCaptured => CaptureWhenAsked && input.CursorCaptureWanted;
 
     public void Mouse(Vector2 position, bool left = false, bool right = false) => input.FeedMouse(position, left, right);
     /// <summary>A click that comes down and up before the next frame.</summary>
@@ -80,9 +80,5 @@ public sealed class HostInput
     public void UnplugPad() => input.Pad.FeedConnected(false);
 
     /// <summary>Applies the cursor rule just before a frame runs.</summary>
-    internal void BeforeFrame()
-    {
-        CursorCaptured = CaptureWhenAsked && input.CursorCaptureWanted;
-        input.FeedCursorCaptured(CursorCaptured);
-    }
+    internal void BeforeFrame() => input.FeedCursorCaptured(CursorCaptured);
 }

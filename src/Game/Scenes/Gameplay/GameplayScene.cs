@@ -18,6 +18,7 @@ public static partial class GameplayScene
         BuildSurvival(scene, hud, options);
         BuildMonster(scene, hud);
         BuildFlow(scene, hud);
+        BuildControls(scene);
     }
 
     /// <summary>Rooms, furniture, doors, items, notes, mechanisms, volumes, lights.</summary>

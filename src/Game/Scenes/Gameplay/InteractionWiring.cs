@@ -15,6 +15,7 @@ public static partial class GameplayScene
     {
         var interactButton = Ui.Button(scene, "interactButton", hud, Ui.BottomRight, new Vector2(-150, -220), new Vector2(220, 220),
             sprite: "interact", color: InteractionHud.Plate);
+        interactButton.Action = GameActions.Interact;
         interactButton.SceneObject.SetActive(false);
 
         var subtitles = InteractionHud.Dialogs(scene, hud);
@@ -145,6 +146,7 @@ static class InteractionHud
         {
             slots[i] = Ui.Button(scene, $"slot{i + 1}", tools, Ui.TopLeft, SlotCentre(i), new Vector2(slotSize), color: slotGrey);
             CentrePivot(slots[i].SceneObject);
+            slots[i].Action = GameActions.Slots[i];
             Ui.Image(scene, $"slot{i + 1}plate", slots[i].SceneObject, Ui.Center, Vector2.Zero, new Vector2(slotSize - 12), Plate with { W = 0.92f });
         }
 
@@ -270,6 +272,9 @@ static class InteractionHud
         }
         close = Ui.Button(scene, "closeReadingPanel", panel, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 110),
             PanelTexts.ReadingPanel.Close, color: Plate);
+        // Esc, or the interact key that opened the note, puts it away.
+        close.Cancels = true;
+        close.Action = GameActions.Interact;
         panel.SetActive(false);
         return panel;
     }
