@@ -143,6 +143,7 @@ public static class OptionsUi
         k.resetButton = Ui.Button(scene, "keyBindingsResetButton", panel, Ui.Top, new Vector2(450, 960), new Vector2(420, 96), T.ResetKeys, color: arrow, fontSize: 40);
 
         k.listeningPanel = Ui.Panel(scene, "keyListeningPanel", backdropPanel, new Vector4(0, 0, 0, 0.9f));
+        k.listeningPanel.AddComponent<Button>().Cancels = true;
         k.listeningText = Ui.Label(scene, "keyListeningText", k.listeningPanel, Ui.Center, Vector2.Zero, new Vector2(1400, 200), "", 56);
         k.listeningText.Color = ink;
         k.listeningPanel.SetActive(false);

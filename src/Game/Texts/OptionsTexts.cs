@@ -62,5 +62,5 @@ public static class OptionsTexts
     public const string ClashPrefix = "Clashes with ";
     public const string ClashMore = " and more";
     public const string ListeningPrefix = "Press the key for ";
-    public const string ListeningSuffix = ".\nEsc keeps the keys it has.";
+    public const string ListeningSuffix = ".\nEsc or a click keeps the keys it has.";
 }

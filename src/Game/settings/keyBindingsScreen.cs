@@ -15,7 +15,7 @@ public sealed class KeyBindingRow
 
 /// <summary>
 /// The key bindings under the Options screen: every action with its keys and its clashes. Pressing
-/// a row waits for the next key, which takes the place of the action's first key (Esc or the pad's B gives up);
+/// a row waits for the next key, which takes the place of the action's first key (a click, Esc or the pad's B gives up);
 /// its other keys stay. Reset puts every action back to its defaults. Each change is saved at once.
 /// </summary>
 public partial class keyBindingsScreen : Behaviour
@@ -24,7 +24,7 @@ public partial class keyBindingsScreen : Behaviour
     public List<KeyBindingRow> rows = new();
     public Button resetButton = null!;
     public Button backButton = null!;
-    /// <summary>The cover shown while a key is awaited: it takes every key and pointer from the rows and buttons under it.</summary>
+    /// <summary>The cover shown while a key is awaited: it takes every key and pointer from the rows and buttons under it, and gives up when pressed.</summary>
     public SceneObject listeningPanel = null!;
     public TextLabel listeningText = null!;
     /// <summary>The action waiting for its key, or null.</summary>
@@ -32,7 +32,6 @@ public partial class keyBindingsScreen : Behaviour
 
     public const string AppearTrigger = "keyBindingsPanelAppearTrigger";
     public const string HideTrigger = "keyBindingsPanelHideTrigger";
-    public const string GiveUpKey = "Escape";
 
     PlayerOptions options = null!;
     long listeningSince;
@@ -48,6 +47,7 @@ public partial class keyBindingsScreen : Behaviour
             row.Plate.OnClick.AddListener(() => Listen(action));
         }
         resetButton.OnClick.AddListener(resetButtonClicked);
+        listeningPanel.RequireComponent<Button>().OnClick.AddListener(GiveUp);
         backButton.OnClick.AddListener(backButtonClicked);
     }
 
@@ -83,12 +83,9 @@ public partial class keyBindingsScreen : Behaviour
         // The key that chose the row, in the frame it did, is not the key to bind.
         if (Time.FrameCount == listeningSince && Map.Pressed(GameActions.MenuSelect)) return;
         var pressed = Input.KeysPressed;
-        var padGivesUp = Input.Pad.ButtonDown(PadButton.B);
-        if (pressed.Count == 0 && !padGivesUp) return;
+        if (pressed.Count == 0) return;
         var action = listeningFor;
-        listeningFor = null;
-        listeningPanel.SetActive(false);
-        if (padGivesUp || pressed[0] == GiveUpKey) return;
+        GiveUp();
         var key = pressed[0];
         var keys = new List<string> { key };
         var old = Map.KeysOf(action);
@@ -96,6 +93,13 @@ public partial class keyBindingsScreen : Behaviour
             if (old[i] != key) keys.Add(old[i]);
         Map.Rebind(action, keys);
         Saved();
+    }
+
+    /// <summary>The cover's own press (a click on it, Esc or the pad's B, which press the cancel of the panel on top): no key is bound.</summary>
+    public void GiveUp()
+    {
+        listeningFor = null;
+        listeningPanel.SetActive(false);
     }
 
     /// <summary>The table has written its bindings into the options; they go to the file now.</summary>

@@ -297,13 +297,16 @@ public class KeyBindingsScreenTests
         Assert.True(run.Shown("keyBindingsPanel"));
         Assert.Equal("E, Space", run.Text("interactBindingKeys"));
 
-        // Esc while a key is awaited keeps the keys and the screen.
-        run.Click("interactBinding");
-        Assert.True(run.Shown("keyListeningPanel"));
-        Press("Escape");
-        Assert.False(run.Shown("keyListeningPanel"));
-        Assert.True(run.Shown("keyBindingsPanel"));
-        Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+        // Esc, the pad's B or a click while a key is awaited keeps the keys and the screen.
+        foreach (var giveUp in new Action[] { () => Press("Escape"), () => { run.Game.Input.PressPad(PadButton.B); run.Game.Frame(); }, () => run.Click("keyListeningPanel") })
+        {
+            run.Click("interactBinding");
+            Assert.True(run.Shown("keyListeningPanel"));
+            giveUp();
+            Assert.False(run.Shown("keyListeningPanel"));
+            Assert.True(run.Shown("keyBindingsPanel"));
+            Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+        }
 
         run.Click("interactBinding");
         Press("F");
