@@ -24,6 +24,8 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["captions"] = new("gameplay", TvOnTheLeft),
+        ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke("playDialog2", AfterTitleCard)),
         ["options"] = new("menu", host => OpenOptions(host, OptionGroup.Display)),
         ["options-brightness"] = new("menu", host => OpenOptions(host, OptionGroup.Brightness)),
         ["options-sound"] = new("menu", host => OpenOptions(host, OptionGroup.Sound)),
@@ -32,6 +34,26 @@ public static class DebugStates
         ["keybindings"] = new("menu", host => { OpenOptions(host, OptionGroup.Controls); host.Click("keyBindingsRow"); }),
         ["calibration"] = new("menu", host => host.FindBehaviour<brightnessCalibration>()!.Open()),
     };
+
+    /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
+    static readonly Dictionary<string, Action<PlayerOptions>> options = new()
+    {
+        ["captions"] = o => o.Captions = true,
+        ["subtitles"] = o => o.SubtitleSize = SubtitleSize.Large,
+    };
+
+    // The house's title card covers the middle of the screen for its first seconds.
+    const float AfterTitleCard = 3.5f;
+
+    /// <summary>The TV starts speaking once the title card has gone, with the player turned so that it is on the left.</summary>
+    static void TvOnTheLeft(GameHost host)
+    {
+        var tv = host.FindBehaviour<tv>()!;
+        tv.Invoke("voice1", AfterTitleCard);
+        var player = host.Find("player")!.Transform;
+        var to = tv.Transform.Position - player.Position;
+        player.Rotation = MathX.Euler(0, MathF.Atan2(to.Z, -to.X) * 180 / MathF.PI, 0);
+    }
 
     /// <summary>The Options screen, from the settings panel, on one group's page.</summary>
     static void OpenOptions(GameHost host, OptionGroup group)
@@ -60,6 +82,7 @@ public static class DebugStates
     {
         var state = states[name];
         preview.showedPreview = true;
+        if (options.TryGetValue(name, out var set)) set(host.PlayerOptions);
         host.Boot(state.Scene);
         state.Reach(host);
     }

@@ -18,6 +18,7 @@ public sealed class UiRenderer : IDisposable
     static readonly Color focusColor = new(240, 196, 90, 255);
     float scale;
     bool showSticks;
+    int screenWidth;
 
     public UiRenderer()
     {
@@ -30,11 +31,22 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Every canvas, then the keys' focus mark; sticks only when asked for.</summary>
     public void Draw(Runtime runtime, int width, int height, bool sticks = true)
     {
-        scale = Canvas.ScaleFactor(new Vector2(width, height));
         showSticks = sticks;
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
-        if (runtime.UI.Focused?.SceneObject.GetComponent<RectTransform>() is { } focused) DrawFocusMark(ToScreen(focused.Rect));
+        screenWidth = width;
+        foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
+        {
+            scale = ScaleOf(canvas, runtime, width, height);
+            DrawBranch(canvas.SceneObject, 1f);
+        }
+        if (runtime.UI.Focused?.SceneObject.GetComponent<RectTransform>() is { } focused && Canvas.Of(focused.Transform) is { } home)
+        {
+            scale = ScaleOf(home, runtime, width, height);
+            DrawFocusMark(ToScreen(focused.Rect));
+        }
     }
+
+    static float ScaleOf(Canvas canvas, Runtime runtime, int width, int height) =>
+        Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
 
     /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
     void DrawFocusMark(Rectangle r)
@@ -119,6 +131,11 @@ public sealed class UiRenderer : IDisposable
     {
         var color = Tint(label.Color, groupAlpha);
         if (color.A == 0) return;
+        // Words wrap within the part of their box that is on the window, so a wide box on a narrow
+        // window (or at a large UI scale) never runs its words off the edges.
+        var left = MathF.Max(rect.X, 0);
+        var right = MathF.Min(rect.X + rect.Width, screenWidth);
+        if (right > left) rect = rect with { X = left, Width = right - left };
         text.Draw(label.Text, rect, label.FontSize * scale, label.Alignment, color, label.Bold);
     }
 

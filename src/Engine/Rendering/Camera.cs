@@ -73,6 +73,9 @@ public sealed class CameraBrain
         }
     }
 
+    /// <summary>Scales every virtual camera's noise amplitude (1 as set, 0 none), whatever the gains say.</summary>
+    public float ShakeScale { get; set { field = Math.Max(0f, value); } } = 1f;
+
     /// <summary>Shake of the last frame, in degrees of pitch and yaw.</summary>
     public Vector2 Shake { get; private set; }
 
@@ -82,7 +85,7 @@ public sealed class CameraBrain
         var live = Live;
         if (main == null || live == null) return;
         noiseTime += dt * live.FrequencyGain;
-        var amp = live.AmplitudeGain;
+        var amp = live.AmplitudeGain * ShakeScale;
         Shake = amp == 0 ? Vector2.Zero
             : new Vector2(MathF.Sin(noiseTime * 23.1f) + 0.5f * MathF.Sin(noiseTime * 41.7f),
                           MathF.Sin(noiseTime * 17.3f + 1.3f) + 0.5f * MathF.Sin(noiseTime * 37.9f)) * amp;

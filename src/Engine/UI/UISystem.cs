@@ -15,6 +15,11 @@ public sealed partial class UISystem
 
     internal UISystem(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>
+    /// Size of the canvases that follow it, 0.5..2 (1 as laid out); above 1 it is held to what fits the window.
+    /// </summary>
+    public float Scale { get; set { field = Math.Clamp(value, 0.5f, 2f); } } = 1f;
+
     /// <summary>Clicks delivered since start; tests and tools read it.</summary>
     public long ClickCount { get; internal set; }
 
@@ -38,10 +43,9 @@ public sealed partial class UISystem
     public Graphic? HitTest(Vector2 screenPos)
     {
         SortCanvases();
-        var canvasPoint = screenPos / Canvas.ScaleFactor(runtime.Input.ScreenSize);
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
         {
-            var hit = HitIn(canvasOrder[i].SceneObject, canvasPoint);
+            var hit = HitIn(canvasOrder[i].SceneObject, canvasOrder[i].ScreenToCanvas(screenPos));
             if (hit != null) return hit;
         }
         return null;
@@ -117,12 +121,12 @@ public sealed partial class UISystem
         var target = Handler(HitTest(pos));
         if (target == null) return;
         pressed[id] = target;
-        if (target is Joystick j) j.PointerDown(ToCanvas(pos));
+        if (target is Joystick j) j.PointerDown(ToCanvas(j, pos));
     }
 
     void Hold(int id, Vector2 pos)
     {
-        if (pressed.TryGetValue(id, out var target) && target is Joystick j) j.Drag(ToCanvas(pos));
+        if (pressed.TryGetValue(id, out var target) && target is Joystick j) j.Drag(ToCanvas(j, pos));
     }
 
     void Release(int id, Vector2 pos)
@@ -132,7 +136,8 @@ public sealed partial class UISystem
         else if (target is Button b && Handler(HitTest(pos)) == b) b.Click();
     }
 
-    Vector2 ToCanvas(Vector2 screen) => screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    Vector2 ToCanvas(Component element, Vector2 screen) =>
+        Canvas.Of(element.Transform)?.ScreenToCanvas(screen) ?? screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
 
     /// <summary>The button or joystick that owns a hit graphic: on its object or an ancestor.</summary>
     static Component? Handler(Graphic? g)

@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
         PlayerOptions.Changed += SaveOptions;
         Runtime.Services.Set(PlayerOptions);
         GameActions.Install(Runtime, PlayerOptions);
+        AppliedOptions.Follow(PlayerOptions, Runtime);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 

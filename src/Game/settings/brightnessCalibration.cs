@@ -31,7 +31,7 @@ public partial class brightnessCalibration : Behaviour
         options.Changed += Refresh;
         gamma.Less?.OnClick.AddListener(() => gamma.Step(new OptionsTarget(options, null), -1));
         gamma.More?.OnClick.AddListener(() => gamma.Step(new OptionsTarget(options, null), 1));
-        gamma.Plate.OnClick.AddListener(() => gamma.Press(new OptionsTarget(options, null), Input.MousePosition / Canvas.ScaleFactor(Input.ScreenSize)));
+        gamma.Plate.OnClick.AddListener(() => gamma.Press(new OptionsTarget(options, null), Canvas.Of(gamma.Plate.Transform)!.ScreenToCanvas(Input.MousePosition)));
         gamma.Plate.Adjust = direction => gamma.Step(new OptionsTarget(options, null), direction);
         doneButton.OnClick.AddListener(doneButtonClicked);
         if (openOnFirstStart && !options.BrightnessCalibrated) Open();

@@ -103,7 +103,7 @@ public partial class optionsScreen : Behaviour
         {
             case "calibrate": calibration.Open(); break;
             case "keyBindings": keyBindings.Open(); break;
-            default: view.Press(Target, Input.MousePosition / Canvas.ScaleFactor(Input.ScreenSize)); break;
+            default: view.Press(Target, Canvas.Of(view.Plate.Transform)!.ScreenToCanvas(Input.MousePosition)); break;
         }
     }
 
