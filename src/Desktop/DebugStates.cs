@@ -26,6 +26,13 @@ public static class DebugStates
         ["chase"] = new("gameplay", FaceTheMonster),
         ["captions"] = new("gameplay", TvOnTheLeft),
         ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke("playDialog2", AfterTitleCard)),
+        ["inventory"] = new("gameplay", HoldTwoItems),
+        ["kill"] = new("gameplay", host =>
+        {
+            FaceTheMonster(host);
+            var d = host.FindBehaviour<dead>()!;
+            d.amountDamageReceived = d.amountToBeKilled - 1;
+        }),
         ["options"] = new("menu", host => OpenOptions(host, OptionGroup.Display)),
         ["options-brightness"] = new("menu", host => OpenOptions(host, OptionGroup.Brightness)),
         ["options-sound"] = new("menu", host => OpenOptions(host, OptionGroup.Sound)),
@@ -61,6 +68,18 @@ public static class DebugStates
         host.Click("settingsButton");
         host.Click("optionsButton");
         host.Click("optionsGroup" + group);
+    }
+
+    /// <summary>The crowbar and golden key 1 in the first two slots, the crowbar chosen, the key counter at 1 / 4.</summary>
+    static void HoldTwoItems(GameHost host)
+    {
+        tool.tool1busy = tool.tool2busy = true;
+        tool.crowbarPosition = host.FindIncludingInactive("slot1")!.GetComponent<RectTransform>()!.WorldPosition;
+        tool.mainKey1Position = host.FindIncludingInactive("slot2")!.GetComponent<RectTransform>()!.WorldPosition;
+        host.FindBehaviour<tool>()!.adjustingInitialValues();
+        objectives.reachedGoal1 = objectives.reachedGoal2 = objectives.reachedGoal3_0 = true;
+        host.FindBehaviour<objectives>()!.adjustingInitialValues();
+        host.Click("slot1");
     }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>

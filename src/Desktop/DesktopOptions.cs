@@ -34,7 +34,7 @@ public sealed record DesktopOptions
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
-                                     options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration
+                                     inventory, kill, options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --help                     show this text
         """;

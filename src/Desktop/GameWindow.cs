@@ -74,11 +74,11 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// One frame of the game with the real frame time: input in, the game, the cursor as the game
-    /// wants it, then the picture (not yet shown). Input is polled once more after drawing, so a
-    /// tap shorter than a frame is caught between the two polls.
+    /// wants it, then the picture (not yet shown), and input polled through the rest of the frame.
     /// </summary>
     public void Step(bool keysAndMouse)
     {
+        var frameStart = Raylib.GetTime();
         input.Feed(keysAndMouse);
         if (input.TakeFullscreenPress()) display.ToggleFullscreen();
         display.Follow();
@@ -90,7 +90,26 @@ public sealed class GameWindow : IDisposable
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
         Ui.Draw(host.Runtime, w, h, ShowsSticks);
-        if (keysAndMouse) input.Poll();
+        if (keysAndMouse) PollUntilFrameEnds(frameStart);
+    }
+
+    const double PollSeconds = 0.001;
+
+    /// <summary>
+    /// Raylib keeps only a button's state at each poll, so a click that goes down and up between
+    /// two polls is lost. The time the frame would sleep is spent polling in short slices instead
+    /// (Raylib then finds nothing left to wait); with vertical sync the swap waits, so one poll.
+    /// </summary>
+    void PollUntilFrameEnds(double frameStart)
+    {
+        input.Poll();
+        if (frameRate <= 0 || vsync == true) return;
+        var end = frameStart + 1.0 / frameRate - PollSeconds;
+        while (Raylib.GetTime() < end)
+        {
+            Raylib.WaitTime(PollSeconds);
+            input.Poll();
+        }
     }
 
     /// <summary>The on-screen stick is drawn for touch-style controls only; it stays in the game, where walking reads it.</summary>

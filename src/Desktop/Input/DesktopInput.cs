@@ -8,8 +8,8 @@ namespace Hollowden.Desktop.Input;
 /// <summary>
 /// Raylib's events turned into the engine's input: keys by name (presses from Raylib's queue, so a
 /// tap inside one frame counts), the mouse (clicks by their press, so a click inside one frame
-/// counts), the captured mouse's movement, the first connected pad (plugged in or out at any time)
-/// and the window's focus. The cursor is captured exactly while the game asks for it and the
+/// counts; while captured, its movement, and its buttons and wheel as keys), the first connected
+/// pad (plugged in or out at any time) and the window's focus. The cursor is captured exactly while the game asks for it and the
 /// window has the focus.
 /// </summary>
 public sealed class DesktopInput(GameHost host)
@@ -45,8 +45,15 @@ public sealed class DesktopInput(GameHost host)
             if ((KeyboardKey)k == KeyNames.Fullscreen) fullscreen = true;
             else if (KeyNames.Name((KeyboardKey)k) is { } name) input.FeedKeyPress(name);
         }
+        // A captured cursor points at nothing: its buttons and wheel are keys.
         for (var b = 0; b < mouseButtons.Length; b++)
-            if (Raylib.IsMouseButtonPressed(mouseButtons[b])) input.FeedMouseClick(b);
+            if (Raylib.IsMouseButtonPressed(mouseButtons[b]))
+            {
+                if (captured) input.FeedKeyPress(KeyNames.MouseButtons[b]);
+                else input.FeedMouseClick(b);
+            }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (captured && wheel != 0) input.FeedKeyPress(wheel > 0 ? KeyNames.WheelUp : KeyNames.WheelDown);
         if (captured) motion += Raylib.GetMouseDelta();
         if (pad < 0) return;
         foreach (var (raylib, engine) in PadButtons.All)
@@ -71,6 +78,7 @@ public sealed class DesktopInput(GameHost host)
             Raylib.IsMouseButtonDown(MouseButton.Right),
             Raylib.IsMouseButtonDown(MouseButton.Middle));
         foreach (var (key, name) in KeyNames.All) input.FeedKey(name, Raylib.IsKeyDown(key));
+        for (var b = 0; b < mouseButtons.Length; b++) input.FeedKey(KeyNames.MouseButtons[b], captured && Raylib.IsMouseButtonDown(mouseButtons[b]));
         // The first movement after the cursor is caught or let go is the jump to or from the window's middle.
         if (!skipMotion) input.FeedLookDelta(motion);
         motion = Vector2.Zero;

@@ -5,10 +5,20 @@ namespace Hollowden.Desktop.Input;
 /// <summary>
 /// Raylib's keys under the engine's names: letters as themselves ("E"), the digit row as digits
 /// ("1"), the number pad as "Keypad1" and "KeypadEnter", the rest by their Raylib names ("Space",
-/// "Escape", "Up", "LeftShift", "F5").
+/// "Escape", "Up", "LeftShift", "F5"). While the cursor is captured the mouse's buttons and wheel
+/// count as keys too, so they can be bound like any other.
 /// </summary>
 public static class KeyNames
 {
+    public const string MouseLeft = "MouseLeft", MouseRight = "MouseRight", MouseMiddle = "MouseMiddle";
+    public const string WheelUp = "MouseWheelUp", WheelDown = "MouseWheelDown";
+
+    /// <summary>The mouse's buttons by the engine's button number (left, right, middle).</summary>
+    public static readonly string[] MouseButtons = [MouseLeft, MouseRight, MouseMiddle];
+
+    /// <summary>Every name the desktop feeds: the keys, the mouse buttons and the wheel.</summary>
+    public static IEnumerable<string> Every => All.Select(k => k.Name).Concat(MouseButtons).Append(WheelUp).Append(WheelDown);
+
     static readonly Dictionary<KeyboardKey, string> byKey = new();
 
     /// <summary>Every key with a name, for reading which are held.</summary>

@@ -17,8 +17,8 @@ public sealed class UiRenderer : IDisposable
     readonly Icons icons;
     static readonly Color focusColor = new(240, 196, 90, 255);
     float scale;
-    bool showSticks;
     int screenWidth;
+    bool showSticks;
 
     public UiRenderer()
     {
@@ -31,22 +31,20 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Every canvas, then the keys' focus mark; sticks only when asked for.</summary>
     public void Draw(Runtime runtime, int width, int height, bool sticks = true)
     {
-        showSticks = sticks;
         screenWidth = width;
+        showSticks = sticks;
         foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
         {
-            scale = ScaleOf(canvas, runtime, width, height);
+            scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
             DrawBranch(canvas.SceneObject, 1f);
         }
-        if (runtime.UI.Focused?.SceneObject.GetComponent<RectTransform>() is { } focused && Canvas.Of(focused.Transform) is { } home)
+        if (runtime.UI.Focused is { } focused && focused.SceneObject.GetComponent<RectTransform>() is { } rect &&
+            Canvas.Of(focused.Transform) is { } on)
         {
-            scale = ScaleOf(home, runtime, width, height);
-            DrawFocusMark(ToScreen(focused.Rect));
+            scale = on.ScaleFactorNow;
+            DrawFocusMark(ToScreen(rect.Rect));
         }
     }
-
-    static float ScaleOf(Canvas canvas, Runtime runtime, int width, int height) =>
-        Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
 
     /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
     void DrawFocusMark(Rectangle r)

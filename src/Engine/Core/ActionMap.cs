@@ -42,8 +42,6 @@ public sealed class ActionMap
         keys.Add(new List<string>(row.DefaultKeys));
     }
 
-    public bool Has(string action) => index.ContainsKey(action);
-
     public InputAction? Find(string action) => index.TryGetValue(action, out var i) ? rows[i] : null;
 
     /// <summary>The keys bound to the action now (empty for an unknown action).</summary>

@@ -128,7 +128,7 @@ public sealed class Input
         {
             wasHeld[i] = held[i];
             held[i] = fedHeld[i];
-            down[i] = (held[i] && !wasHeld[i]) || (fedClick[i] && !wasHeld[i]);
+            down[i] = (held[i] || fedClick[i]) && !wasHeld[i];
             up[i] = (!held[i] && wasHeld[i]) || (fedClick[i] && !held[i]);
             fedClick[i] = false;
         }

@@ -20,6 +20,9 @@ public sealed partial class UISystem
 
     public UINavigation? Navigation { get; set; }
 
+    /// <summary>While set, keys and pad presses reach no button and move no focus: a screen that waits for the next key to bind it.</summary>
+    public bool KeysSuspended { get; set; }
+
     /// <summary>The button the keys walked to; null until they do, and again after a pointer press.</summary>
     public Button? Focused { get; private set; }
 
@@ -28,12 +31,14 @@ public sealed partial class UISystem
 
     /// <summary>Whether a pointer at the button's middle would reach it now.</summary>
     public bool IsReachable(Button button) =>
-        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(rt.Rect.Center))) == button;
+        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(button, rt.Rect.Center))) == button;
 
     public bool IsReachable(Joystick stick) =>
-        stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick.Background.Rect.Rect.Center))) == stick;
+        stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick, stick.Background.Rect.Rect.Center))) == stick;
 
-    Vector2 ToScreen(Vector2 canvasPoint) => canvasPoint * Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    /// <summary>A point of an element's canvas in window pixels, at that canvas's scale.</summary>
+    Vector2 ToScreen(Component element, Vector2 canvasPoint) =>
+        canvasPoint * (Canvas.Of(element.Transform)?.ScaleFactorNow ?? Canvas.ScaleFactor(runtime.Input.ScreenSize));
 
     internal void ProcessFocus()
     {
@@ -49,7 +54,7 @@ public sealed partial class UISystem
             stickReachable |= reach;
         }
         if (Focused != null && !IsReachable(Focused)) Focused = null;
-        if (Navigation is not { } nav || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
+        if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
         toClick.Clear();
@@ -110,9 +115,8 @@ public sealed partial class UISystem
     bool CoversView()
     {
         SortCanvases();
-        var root = Canvas.RootRect(runtime.Input.ScreenSize);
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
-            if (Covers(canvasOrder[i].SceneObject, root)) return true;
+            if (Covers(canvasOrder[i].SceneObject, canvasOrder[i].Rect)) return true;
         return false;
     }
 

@@ -30,8 +30,8 @@ public sealed class GameHost : IDisposable
         PlayerOptions = OptionsFile.Load();
         PlayerOptions.Changed += SaveOptions;
         Runtime.Services.Set(PlayerOptions);
-        GameActions.Install(Runtime, PlayerOptions);
         AppliedOptions.Follow(PlayerOptions, Runtime);
+        GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 

@@ -3,8 +3,8 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>
-/// The pad's shoulder buttons step through the inventory: each press taps the next (or previous)
-/// slot that holds an item, as a tap on the slot would, when a pointer could reach it.
+/// The pad's shoulder buttons and the mouse wheel step through the inventory: each press taps the
+/// next (or previous) slot that holds an item, as a tap on the slot would, when a pointer could reach it.
 /// </summary>
 public sealed class SlotCycling : Behaviour
 {

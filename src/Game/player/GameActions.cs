@@ -36,8 +36,8 @@ public static class GameActions
         new(Slot3, "Inventory slot 3", Play, ["3", "Keypad3"]),
         new(Slot4, "Inventory slot 4", Play, ["4", "Keypad4"]),
         new(Slot5, "Inventory slot 5", Play, ["5", "Keypad5"]),
-        new(SlotPrevious, "Previous slot", Play, [], PadButton.LeftShoulder),
-        new(SlotNext, "Next slot", Play, [], PadButton.RightShoulder),
+        new(SlotPrevious, "Previous slot", Play, ["MouseWheelUp"], PadButton.LeftShoulder),
+        new(SlotNext, "Next slot", Play, ["MouseWheelDown"], PadButton.RightShoulder),
         new(Recharge, "Change battery", Play, ["R"], PadButton.X),
         new(Hint, "Hint", Play, ["H"], PadButton.Y),
         new(Pause, "Pause / close", Any, ["Escape"], PadButton.Start),
@@ -59,14 +59,17 @@ public static class GameActions
         var map = runtime.Input.Actions;
         foreach (var r in rows) map.Define(r.name, r.label, r.group, r.keys, r.pad);
         runtime.UI.Navigation = new UINavigation(MenuUp, MenuDown, MenuLeft, MenuRight, MenuNext, MenuSelect, [Pause, Back]);
-        Apply(map, options);
-        runtime.Input.Pad.DeadZone = options.PadDeadZone;
+        Follow(runtime, options);
         map.Changed += () => Store(map, options);
-        options.Changed += () =>
-        {
-            Apply(map, options);
-            runtime.Input.Pad.DeadZone = options.PadDeadZone;
-        };
+        options.Changed += () => Follow(runtime, options);
+        // Options read after the host was made count from the next scene on.
+        runtime.Scenes.Loaded += _ => Follow(runtime, options);
+    }
+
+    static void Follow(Runtime runtime, PlayerOptions options)
+    {
+        Apply(runtime.Input.Actions, options);
+        runtime.Input.Pad.DeadZone = options.PadDeadZone;
     }
 
     /// <summary>The player's bindings into the table; an action they do not list keeps its defaults.</summary>
@@ -94,7 +97,11 @@ public static class GameActions
     {
         "Escape" => "Esc",
         "Backspace" => "Bksp",
-        "Enter" => "Enter",
+        "MouseLeft" => "LMB",
+        "MouseRight" => "RMB",
+        "MouseMiddle" => "MMB",
+        "MouseWheelUp" => "Wheel+",
+        "MouseWheelDown" => "Wheel-",
         _ when key.StartsWith("Keypad", StringComparison.Ordinal) => "Num " + key["Keypad".Length..],
         _ => key,
     };

@@ -68,6 +68,12 @@ public class InputFocusTests
         s.Press("Escape");
         Assert.Equal(["use", "behind"], s.Clicks);
         Assert.False(s.World.Runtime.UI.ViewCovered);
+        // A screen waiting for a key to bind takes them all.
+        s.World.Runtime.UI.KeysSuspended = true;
+        s.Press("E");
+        Assert.Equal(["use", "behind"], s.Clicks);
+        Assert.Equal(["E"], s.World.Runtime.Input.KeysPressed);
+        s.World.Runtime.UI.KeysSuspended = false;
 
         s.Card.SetActive(true);
         s.Press("Escape");

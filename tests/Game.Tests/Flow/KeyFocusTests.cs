@@ -87,10 +87,15 @@ public class KeyFocusTests
         Assert.True(Active(game, panel));
     }
 
-    [Fact]
-    public void In_play_the_keys_walk_and_reach_the_hud()
+    [Theory]
+    [InlineData(100)]
+    // A larger HUD: the rule asks each canvas at its own scale.
+    [InlineData(150)]
+    public void In_play_the_keys_walk_and_reach_the_hud(int uiScale)
     {
         using var game = House();
+        game.PlayerOptions.UiScale = uiScale;
+        game.PlayerOptions.NotifyChanged();
         game.Input.Hold(GameActions.WalkForward);
         game.Input.Hold(GameActions.WalkRight);
         game.Frame();
@@ -108,6 +113,10 @@ public class KeyFocusTests
         game.Input.Press(GameActions.Hint);
         game.Run(0.6f);
         Assert.False(Active(game, "hintsPanel"));
+        // And so does the pad's Y.
+        game.Input.PressPad(PadButton.Y);
+        game.Frame();
+        Assert.True(Active(game, "hintsPanel"));
     }
 
     [Theory]

@@ -139,6 +139,12 @@ public class DesktopLookTests
         run.Game.PlayerOptions.PadLookSensitivity = 1f;
         run.Game.Input.PadSticks(Vector2.Zero, new Vector2(0.6f, 0));
         Assert.Equal(PlayerLookRate(1f) / 2 * 0.25f, Move(run, Vector2.Zero, 30).yaw, 0.1f);
+
+        // Pulled out with the stick still pushed: it reads at rest; plugged in again it turns again.
+        run.Game.Input.UnplugPad();
+        Assert.Equal(0f, Move(run, Vector2.Zero, 10).yaw);
+        run.Game.Input.HoldPad(PadButton.A, false);
+        Assert.NotEqual(0f, Move(run, Vector2.Zero, 10).yaw);
     }
 
     static float PlayerLookRate(float padSensitivity) => playerLook.PadDegreesPerSecond * padSensitivity;

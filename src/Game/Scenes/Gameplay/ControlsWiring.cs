@@ -22,7 +22,7 @@ public static partial class GameplayScene
     static readonly Vector4 capPlate = new(0.86f, 0.84f, 0.78f, 0.92f);
     static readonly Vector4 capInk = new(0.08f, 0.07f, 0.07f, 1);
 
-    /// <summary>What the keys and the pad add to the HUD: the key caps, and the shoulder buttons stepping through the slots.</summary>
+    /// <summary>What the keys and the pad add to the HUD: the key caps, and the shoulders and the wheel stepping through the slots.</summary>
     static void BuildControls(Scene scene)
     {
         BuildKeyLabels(scene);

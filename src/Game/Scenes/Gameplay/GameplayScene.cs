@@ -18,8 +18,8 @@ public static partial class GameplayScene
         BuildSurvival(scene, hud, options);
         BuildMonster(scene, hud);
         BuildFlow(scene, hud);
-        BuildControls(scene);
         BuildAccess(scene, hud);
+        BuildControls(scene);
     }
 
     /// <summary>Rooms, furniture, doors, items, notes, mechanisms, volumes, lights.</summary>

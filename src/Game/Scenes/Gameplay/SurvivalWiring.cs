@@ -129,7 +129,16 @@ public static partial class GameplayScene
         d.deadPanel = deadPanel;
         d.damagePanel = damage;
         d.mainVC = SceneLookup.Named(scene, "mainVC");
+        d.hud = hud;
+        var killCamera = scene.Create("killCamera");
+        killCamera.AddComponent<VirtualCamera>().Priority = KillCameraPriority;
+        killCamera.AddComponent<lookAtTarget>();
+        killCamera.SetActive(false);
+        d.killCamera = killCamera;
     }
+
+    /// <summary>The kill outranks every other view, the scares' included.</summary>
+    const int KillCameraPriority = 90;
 
     /// <summary>The hints button and panel, the symbol with its distance label, and the hint camera.</summary>
     static Button BuildHints(Scene scene, SceneObject hud)
