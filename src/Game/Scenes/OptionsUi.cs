@@ -64,7 +64,7 @@ public static class OptionsUi
         screen.backButton = Ui.Button(scene, "optionsBackButton", panel, Ui.Top, new Vector2(tabX, 950), new Vector2(420, 96),
             T.Back, color: blood, fontSize: 48);
         screen.backButton.Cancels = true;
-        screen.defaultsButton = Ui.Button(scene, "optionsDefaultsButton", panel, Ui.Top, new Vector2(rowX + 400, 950), new Vector2(360, 96),
+        screen.defaultsButton = Ui.Button(scene, "optionsDefaultsButton", panel, Ui.Top, new Vector2(rowX, 950), new Vector2(360, 96),
             T.Defaults, color: arrow, fontSize: 44);
         screen.optionsPanel.SetActive(false);
 

@@ -92,6 +92,14 @@ public class OptionsScreenTests
         Press("Enter");
         Assert.Equal((WindowMode.Windowed, true, 60f), (options.WindowMode, options.VSync, options.FieldOfView));
 
+        // The pad's D-pad walks and changes values the same way.
+        run.Game.Input.PressPad(PadButton.DpadUp);
+        run.Game.Frame();
+        Assert.Equal("shadowsRow", Focused());
+        run.Game.Input.PressPad(PadButton.DpadLeft);
+        run.Game.Frame();
+        Assert.False(options.Shadows);
+
         // Esc is Back.
         Press("Escape");
         run.RunFor(0.6);
