@@ -31,12 +31,11 @@ public sealed unsafe class AudioOutput : IDisposable
     public bool HasDevice { get; }
 
     /// <summary>Opens the sound device if there is one; never throws for a missing device.</summary>
-    public static AudioOutput TryOpen(Runtime runtime, Log log, string? recordPath = null)
+    public static AudioOutput TryOpen(Runtime runtime, Log log, AudioRecorder? recorder = null)
     {
         // Make every effect on the other cores now, so none is made on the main thread mid-game.
         _ = Task.Run(SoundBank.Prepare);
-        var recorder = recordPath == null ? null : new AudioRecorder(recordPath);
-        Raylib.InitAudioDevice();
+        AudioLibraryNoise.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No sound device found; the game runs silent.");

@@ -27,9 +27,13 @@ public static class DesktopApp
             return 0;
         }
 
+        var (dataFolder, dataError) = StartupChecks.DataFolder(options.DataDirectory);
+        if (dataFolder == null) return Refuse(dataError!);
+        if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
+
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(),
+            DataDirectory = dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
         });
@@ -42,10 +46,29 @@ public static class DesktopApp
             Console.Error.WriteLine($"Hollowden: there is no scene '{scene}'");
             return 2;
         }
-        return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options);
+        AudioRecorder? recorder = null;
+        try
+        {
+            if (options.RecordAudio != null) recorder = new AudioRecorder(options.RecordAudio, host.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--record-audio: cannot write {options.RecordAudio}: {e.Message}");
+        }
+        using (recorder)
+        {
+            if (StartupChecks.Display() is { } displayError) return Refuse(displayError);
+            return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options, recorder);
+        }
     }
 
-    static int Play(GameHost host, string scene, DesktopOptions options)
+    static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Hollowden: {error}");
+        return 2;
+    }
+
+    static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
     {
         using var window = GameWindow.Open(host);
         if (window == null) return 1;
@@ -54,7 +77,7 @@ public static class DesktopApp
             if (!Boot(host, scene, options)) return 2;
             return RenderBench.Run(window, seconds);
         }
-        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
+        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, recorder);
         if (!Boot(host, scene, options)) return 2;
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
