@@ -78,14 +78,19 @@ public static class DesktopApp
             return RenderBench.Run(window, seconds);
         }
         using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, recorder);
+        var timings = options.Timings ? new StartupTimings(host) : null;
+        timings?.BeforeBoot();
         if (!Boot(host, scene, options)) return 2;
+        timings?.AfterBoot(scene);
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
+        var shown = false;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
         while (!window.ShouldClose)
         {
             window.FollowFrameRate();
+            timings?.BeforeStep();
             window.Step(keysAndMouse: !scripted);
             audio.Pump();
             series?.Take(host.Time.Clock);
@@ -97,6 +102,10 @@ public static class DesktopApp
                 return saved ? 0 : 1;
             }
             GameWindow.Present();
+            timings?.AfterPresent();
+            if (shown) continue;
+            shown = true;
+            AudioOutput.PrepareSounds();
         }
         return 0;
     }

@@ -35,6 +35,8 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        // The textures need no GL to be painted, only to be uploaded: painting starts while the window opens.
+        TextureLibrary.StartPainting();
         Raylib.InitWindow(Width, Height, "Hollowden");
         if (!Raylib.IsWindowReady())
         {
