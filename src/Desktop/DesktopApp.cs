@@ -87,7 +87,7 @@ public static class DesktopApp
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
         var shown = false;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !host.Runtime.Platform.QuitRequested)
         {
             window.FollowFrameRate();
             timings?.BeforeStep();
@@ -107,6 +107,8 @@ public static class DesktopApp
             shown = true;
             AudioOutput.PrepareSounds();
         }
+        // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
+        if (!scripted) host.Leave();
         return 0;
     }
 

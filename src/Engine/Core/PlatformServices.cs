@@ -32,6 +32,11 @@ public sealed class PlatformServices
         return UrlOpener(url);
     }
 
+    /// <summary>True once the game asked to close: the desktop then closes its window, the harness only records it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>A float in [min, max).</summary>
     public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
