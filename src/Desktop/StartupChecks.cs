@@ -15,7 +15,7 @@ static class StartupChecks
         {
             return PlatformServices.DefaultDataDirectory() is { } folder
                 ? (folder, null)
-                : (null, "there is no home folder to keep the settings in (HOME is not set); name a folder with --data DIR");
+                : (null, "there is no home folder to keep the settings in; name a folder with --data DIR");
         }
         if (string.IsNullOrWhiteSpace(given)) return (null, "--data needs a folder, not an empty name");
         string full;
