@@ -3,8 +3,12 @@ using Hollowden.Engine;
 
 namespace Hollowden.Desktop.Tests;
 
+// The standard output and error of the whole process are taken over for a moment: nothing may run beside it.
+[Collection(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AudioOutputTests : IDisposable
 {
+    const string Name = "the process's own output";
     readonly string folder = Directory.CreateTempSubdirectory("hollowden-audio-").FullName;
 
     public void Dispose() => Directory.Delete(folder, true);
