@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
@@ -24,7 +25,45 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["monster-near"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false)),
+        ["monster-attack"] = new("gameplay", host => HoldTheMonster(host, null, 1.3f, walking: false, attacking: true)),
+        ["monster-far"] = new("gameplay", host => HoldTheMonster(host, new Vector3(107, 0.07f, 104), 10f, walking: true)),
     };
+
+    /// <summary>
+    /// Normal mode with the flashlight on and the monster held still (its behaviour off) a distance ahead
+    /// of the player, facing it: standing or raking at arm's length, or walking on the spot across a room.
+    /// </summary>
+    static void HoldTheMonster(GameHost host, Vector3? playerAt, float distance, bool walking, bool attacking = false)
+    {
+        startGame.withMonster = true;
+        var player = host.Find("player")!.Transform;
+        if (playerAt is { } at)
+        {
+            player.Position = at;
+            player.Rotation = MathX.Euler(0, -90, 0);
+        }
+        host.FindBehaviour<flashlight>()!.light.Enabled = true;
+        var hunter = host.FindBehaviour<monster>()!;
+        hunter.createMonsterAfter1stLockOpened();
+        hunter.Enabled = false;
+        var ahead = Vector3.Normalize(player.Forward with { Y = 0 });
+        var figure = hunter.monsterVendigo;
+        var place = player.Position + ahead * distance;
+        figure.GetComponent<NavMeshAgent>()!.Warp(place);
+        figure.Transform.Position = place;
+        figure.Transform.Rotation = MathX.Euler(0, MathF.Atan2(-ahead.X, -ahead.Z) * 180 / MathF.PI, 0);
+        figure.GetComponent<Animator>()!.SetBool("walkBool", walking);
+        figure.GetComponent<Animator>()!.SetBool("attackBool", attacking);
+
+        // One frame poses the figure; then the view is raised onto its face.
+        host.Frame();
+        var skull = host.Runtime.FindAllNamed("skull").First(o => o.Transform.IsChildOf(figure.Transform)).Transform.Position;
+        var look = host.FindBehaviour<playerLook>()!;
+        var toFace = skull - look.mainVC.Transform.Position;
+        look.xRotatition = -MathF.Atan2(toFace.Y, new Vector2(toFace.X, toFace.Z).Length()) * 180 / MathF.PI;
+        look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
+    }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
     static void FaceTheMonster(GameHost host)

@@ -120,7 +120,7 @@ static class InteractionHud
         var c = pointer.AddComponent<Crosshair>();
         c.interactButton = interactButton;
         c.idle = Cross(scene, pointer, "crosshairIdle", ink with { W = 0.7f }, gap: 5, length: 9, thickness: 2, dot: 0);
-        c.workable = Cross(scene, pointer, "crosshairWorkable", new Vector4(1f, 0.8f, 0.45f, 0.95f), gap: 10, length: 10, thickness: 3, dot: 6);
+        c.workable = Cross(scene, pointer, "crosshairWorkable", new Vector4(1f, 0.8f, 0.45f, 0.95f), gap: 11, length: 12, thickness: 3, dot: 6);
         return pointer;
     }
 

@@ -79,7 +79,7 @@ public static partial class GameplayScene
         var getBatteries = Ui.Image(scene, "getBatteries", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), Vector4.One, "adVideo");
         getBatteries.RaycastTarget = false;
         getBatteries.SceneObject.SetActive(false);
-        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 24).Color = SurvivalColors.Ink;
+        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 28).Color = SurvivalColors.Ink;
 
         var f = torch.AddComponent<flashlight>();
         f.noAdWarning = NoAdWarning(scene, hud, "flashlightNoAdWarning", -220);
