@@ -27,6 +27,8 @@ public sealed class GameHost : IDisposable
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
         Runtime.Services.Set(PlayerOptions);
+        AppliedOptions.Follow(PlayerOptions, Runtime);
+        GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 
@@ -47,7 +49,11 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
-    public void Frame(float seconds = FrameSeconds) => Runtime.Frame(seconds);
+    public void Frame(float seconds = FrameSeconds)
+    {
+        Input.BeforeFrame();
+        Runtime.Frame(seconds);
+    }
 
     /// <summary>Runs frames of 1/60 s for this many seconds of real time.</summary>
     public void Run(float seconds)

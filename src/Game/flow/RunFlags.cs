@@ -88,5 +88,12 @@ public static class RunFlags
         ("mainDoorsLock4opened", () => ref interact.mainDoorsLock4opened),
         ("mainDoorsCanBeOpened", () => ref interact.mainDoorsCanBeOpened),
         ("mainDoorsOpened", () => ref interact.mainDoorsOpened),
+        ("handle1underway", () => ref interact.handle1underway),
+        ("chainsDoor23underway", () => ref interact.chainsDoor23underway),
+        ("mainDoorsLock1underway", () => ref interact.mainDoorsLock1underway),
+        ("mainDoorsLock2underway", () => ref interact.mainDoorsLock2underway),
+        ("mainDoorsLock3underway", () => ref interact.mainDoorsLock3underway),
+        ("mainDoorsLock4underway", () => ref interact.mainDoorsLock4underway),
+        ("placeToPutToyUnderway", () => ref interact.placeToPutToyUnderway),
     ];
 }

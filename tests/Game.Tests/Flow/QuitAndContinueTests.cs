@@ -28,7 +28,9 @@ public sealed class QuitAndContinueTests : IDisposable
     static void SetPattern(Type owner, int seed)
     {
         var fields = owner.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(bool)).ToArray();
-        for (var i = 0; i < fields.Length; i++) fields[i].SetValue(null, (i + seed) % 3 != 0);
+        // A mechanism still under way is finished as the house starts, so the pattern leaves none under way.
+        for (var i = 0; i < fields.Length; i++)
+            fields[i].SetValue(null, (i + seed) % 3 != 0 && !fields[i].Name.EndsWith("underway", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>The slot whose button the item's picture sits on, or 0 while it is not shown.</summary>
@@ -56,6 +58,27 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.Equal(kept, File.ReadAllBytes(RunPath));
         next.RunUntil(() => runKeeper.resuming == null, 1, "the continued run");
         return next;
+    }
+
+    [Fact]
+    public void A_lock_whose_wait_a_quit_cut_short_is_opened_and_answered_when_the_run_continues()
+    {
+        using (var run = new InteractionRun(folder))
+        {
+            run.PickUp("mainKey1");
+            run.Choose("mainKey1");
+            run.Work("mainDoorsLock1");
+            run.Game.Run(0.5f);
+            run.Game.Click("pauseButton");
+            Assert.True(run.Game.Click("pauseQuitButton"));
+            run.Game.Leave();
+        }
+
+        using var next = ContinueInANewProcess();
+        next.RunFor(0.5);
+        Assert.True(interact.mainDoorsLock1opened);
+        Assert.False(next.Shown("mainDoorsLock1"));
+        Assert.True(next.Behaviour<tv>().audioTV2.IsPlaying, "the TV did not answer the lock");
     }
 
     [Fact]

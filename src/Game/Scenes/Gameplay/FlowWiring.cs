@@ -117,6 +117,9 @@ static class FlowScreens
             (voices[0], voices[1], voices[2], voices[3], voices[4], voices[5], voices[6], voices[7], voices[8], voices[9], voices[10]);
 
         p.skipButton = Ui.Button(scene, "skipButton", panel, Ui.BottomRight, new Vector2(-80, -70), new Vector2(260, 100), IntroTexts.Skip, color: plate);
+        // Esc and the interact keys (Space) skip the story.
+        p.skipButton.Cancels = true;
+        p.skipButton.Action = GameActions.Interact;
         panel.SetActive(false);
     }
 
@@ -136,8 +139,12 @@ static class FlowScreens
     }
 
     /// <summary>The pause button, beside the hints button.</summary>
-    public static Button PauseButton(Scene scene, SceneObject hud) =>
-        Ui.Button(scene, "pauseButton", hud, Ui.TopRight, new Vector2(-180, 210), new Vector2(120, 120), sprite: "pause", color: plate);
+    public static Button PauseButton(Scene scene, SceneObject hud)
+    {
+        var button = Ui.Button(scene, "pauseButton", hud, Ui.TopRight, new Vector2(-180, 210), new Vector2(120, 120), sprite: "pause", color: plate);
+        button.Action = GameActions.Pause;
+        return button;
+    }
 
     public static void Pause(Scene scene, SceneObject screens, Button pauseButton, SceneObject loadingPanel, SceneObject ending)
     {
@@ -153,6 +160,7 @@ static class FlowScreens
         p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
         p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
         p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: raised);
+        p.closePauseButton.Cancels = true;
         p.quitButton = Ui.Button(scene, "pauseQuitButton", sheet, Ui.Top, new Vector2(0, 650), new Vector2(560, 120), PausePanel.Quit, color: raised, fontSize: 50);
         p.restartConfirmPanel = RestartConfirmation(scene, panel, out p.restartConfirmButton, out p.restartCancelButton);
         p.pausePanel = panel;
@@ -189,6 +197,7 @@ static class FlowScreens
             n.ToString(), color: gold, fontSize: 64);
         (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
         r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: raised);
+        r.closeReview.Cancels = true;
 
         var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
         thanks.AddComponent<Image>().Color = card;

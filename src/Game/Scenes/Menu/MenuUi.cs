@@ -128,6 +128,7 @@ public static partial class MenuScene
         (s.leftButtonSound, s.soundStatusText, s.rightButtonSound) = Stepper(scene, panel, "Sound", SettingsPanel.Sound, 600);
         s.closeSettingsButton = Ui.Button(scene, "closeSettingsButton", panel, Ui.Top, new Vector2(0, 820), new Vector2(360, 100),
             SettingsPanel.Close, color: Blood);
+        s.closeSettingsButton.Cancels = true;
         panel.SetActive(false);
     }
 
@@ -153,6 +154,7 @@ public static partial class MenuScene
         g.adPellagrum = GameTile(scene, panel, "adPellagrum", OtherGamesPanel.Pellagrum, 0, new Vector4(0.3f, 0.25f, 0.1f, 1));
         g.adKestrune = GameTile(scene, panel, "adKestrune", OtherGamesPanel.Kestrune, 560, new Vector4(0.15f, 0.3f, 0.18f, 1));
         g.close = Ui.Button(scene, "closeOurGames", panel, Ui.Top, new Vector2(0, 860), new Vector2(360, 100), OtherGamesPanel.Close, color: Blood);
+        g.close.Cancels = true;
         panel.SetActive(false);
     }
 
