@@ -18,6 +18,7 @@ public static partial class MenuScene
     const float WallFace = WallZ - 0.1f;
 
     static readonly Material moonGlass = new("moonGlass", new Vector4(0.2f, 0.25f, 0.38f, 1)) { Emission = new Vector3(0.07f, 0.09f, 0.16f) };
+    static readonly Material runner = new("runner", new Vector4(0.22f, 0.06f, 0.05f, 1), "fabric");
     static readonly Vector3 moonlight = new(0.45f, 0.55f, 0.9f), lampLight = new(1f, 0.68f, 0.38f);
 
     /// <summary>Furniture of the hallway and of the room behind the door; fronts face the camera (yaw 180) unless turned.</summary>
@@ -76,11 +77,11 @@ public static partial class MenuScene
             (new(53.2f, 1.9f, WallFace - 0.045f), new(0.2f, 0.27f, 0.01f), m.Bone, MeshShape.Sphere),
             (new(63, 1.75f, WallFace - 0.01f), new(0.6f, 0.8f, 0.03f), m.DarkWood, MeshShape.Cube),
             (new(63, 1.75f, WallFace - 0.03f), new(0.46f, 0.66f, 0.02f), m.FabricRed, MeshShape.Cube),
-            (new(55, 0.005f, 1.1f), new(19, 0.01f, 1.3f), m.FabricRed, MeshShape.Cube),
+            (new(55, 0.005f, 1.5f), new(19, 0.01f, 0.9f), runner, MeshShape.Cube),
             (new(53.2f, 0.86f, 2.67f), new(0.12f, 0.24f, 0.12f), m.Brass, MeshShape.Cylinder),
             (new(53.2f, 1.1f, 2.67f), new(0.34f, 0.24f, 0.34f), m.Linen, MeshShape.Cylinder),
             (new(61.6f, 0.86f, 2.67f), new(0.1f, 0.22f, 0.1f), m.Brass, MeshShape.Cylinder),
-            (new(58, 2.6f, 5.5f), new(0.2f, 0.2f, 0.2f), m.Bulb, MeshShape.Sphere),
+            (new(58, 2.4f, 6f), new(0.2f, 0.2f, 0.2f), m.Bulb, MeshShape.Sphere),
             .. Enumerable.Range(0, 8).Select(i => (new Vector3(45.5f + i * 2.8f, 2.88f, 0), new Vector3(0.22f, 0.25f, 6), m.DarkWood, MeshShape.Cube)),
         ];
         foreach (var (center, size, material, shape) in decor) kit.Piece(room, center, size, material, shape, isStatic: true);
@@ -91,10 +92,10 @@ public static partial class MenuScene
         kit.Piece(door.Transform, new Vector3(gap * 2 - 0.12f, 1, -0.07f), new Vector3(0.07f, 0.07f, 0.07f), m.Brass, MeshShape.Sphere);
         HouseKit.Animate(door, HouseAnimations.States(("doorEastOpenTrigger", "Open", HouseAnimations.Turn(0, -100, 2.2f))));
 
-        HouseKit.Lamp(kit.Group("menuLamp", new Vector3(58, 2.6f, 5.5f)), new Vector3(1f, 0.75f, 0.45f), 1.2f, 9f);
-        HouseKit.Lamp(kit.Group("tableLamp", new Vector3(53.2f, 1.15f, 2.45f)), lampLight, 0.75f, 5f);
+        HouseKit.Lamp(kit.Group("menuLamp", new Vector3(58, 2.4f, 6f)), new Vector3(1f, 0.75f, 0.45f), 1.1f, 3.4f);
+        HouseKit.Lamp(kit.Group("tableLamp", new Vector3(53.2f, 1.15f, 2.45f)), lampLight, 0.6f, 4.5f);
         HouseKit.Lamp(kit.Group("moonlight", new Vector3(50.7f, 1.9f, 2.1f)), moonlight, 0.45f, 5.5f);
-        HouseKit.Lamp(kit.Group("hallLight", new Vector3(60, 2.8f, 0)), moonlight, 0.2f, 8f);
+        HouseKit.Lamp(kit.Group("hallLight", new Vector3(60, 2.8f, 0)), moonlight, 0.12f, 8f);
 
         var look = HouseKit.LookEuler(CameraStart, CameraStart + new Vector3(0, -0.3f, 4));
         var camera = scene.Create("Main Camera");
