@@ -35,7 +35,8 @@ public static class DebugStates
             d.amountDamageReceived = d.amountToBeKilled - 1;
         }),
         ["monster-near"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false)),
-        ["monster-attack"] = new("gameplay", host => HoldTheMonster(host, null, 1.3f, walking: false, attacking: true)),
+        ["monster-hands"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false, aimAt: "palmR")),
+        ["monster-attack"] = new("gameplay", host => HoldTheMonster(host, null, 1.7f, walking: false, attacking: true)),
         ["monster-far"] = new("gameplay", host => HoldTheMonster(host, new Vector3(107, 0.07f, 104), 10f, walking: true)),
     };
 
@@ -73,9 +74,10 @@ public static class DebugStates
 
     /// <summary>
     /// Normal mode with the flashlight on and the monster held still (its behaviour off) a distance ahead
-    /// of the player, facing it: standing or raking at arm's length, or walking on the spot across a room.
+    /// of the player, facing it: standing or raking at arm's length, or walking on the spot across a room;
+    /// the view looks at the named part of it.
     /// </summary>
-    static void HoldTheMonster(GameHost host, Vector3? playerAt, float distance, bool walking, bool attacking = false)
+    static void HoldTheMonster(GameHost host, Vector3? playerAt, float distance, bool walking, bool attacking = false, string aimAt = "skull")
     {
         startGame.withMonster = true;
         var player = host.Find("player")!.Transform;
@@ -97,12 +99,12 @@ public static class DebugStates
         figure.GetComponent<Animator>()!.SetBool("walkBool", walking);
         figure.GetComponent<Animator>()!.SetBool("attackBool", attacking);
 
-        // One frame poses the figure; then the view is raised onto its face.
+        // One frame poses the figure; then the view is turned up or down onto its face (or a hand).
         host.Frame();
-        var skull = host.Runtime.FindAllNamed("skull").First(o => o.Transform.IsChildOf(figure.Transform)).Transform.Position;
+        var part = host.Runtime.FindAllNamed(aimAt).First(o => o.Transform.IsChildOf(figure.Transform)).Transform.Position;
         var look = host.FindBehaviour<playerLook>()!;
-        var toFace = skull - look.mainVC.Transform.Position;
-        look.xRotatition = -MathF.Atan2(toFace.Y, new Vector2(toFace.X, toFace.Z).Length()) * 180 / MathF.PI;
+        var toPart = part - look.mainVC.Transform.Position;
+        look.xRotatition = -MathF.Atan2(toPart.Y, new Vector2(toPart.X, toPart.Z).Length()) * 180 / MathF.PI;
         look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
     }
 

@@ -44,12 +44,15 @@ public static partial class GameplayScene
             Limb(scene, forearm, "forearmBone" + s, MeshShape.Capsule, new Vector3(0, -0.36f, 0), new Vector3(0.07f, 0.78f, 0.07f));
             // Long bony fingers, splayed and hooked forward like claws.
             var hand = Joint(scene, forearm, "hand" + s, new Vector3(0, -0.72f, 0));
-            Limb(scene, hand, "palm" + s, MeshShape.Cube, new Vector3(0, -0.06f, 0.01f), new Vector3(0.11f, 0.13f, 0.045f));
+            Limb(scene, hand, "palm" + s, MeshShape.Cube, new Vector3(0, -0.06f, 0.01f), new Vector3(0.12f, 0.13f, 0.05f));
             for (var f = 0; f < 4; f++)
             {
                 var across = (f - 1.5f) / 1.5f;
-                Limb(scene, hand, $"finger{s}{f + 1}", MeshShape.Capsule, new Vector3(0.038f * across, -0.24f, 0.05f),
-                    new Vector3(0.024f, 0.3f - 0.04f * MathF.Abs(across), 0.024f), monsterBone, new Vector3(-22, 0, -10 * across));
+                var length = 0.3f - 0.05f * MathF.Abs(across);
+                var bend = new Vector3(-32, 0, 16 * across);
+                var knuckle = new Vector3(0.04f * across, -0.12f, 0.015f);
+                var centre = knuckle + Vector3.Transform(new Vector3(0, -length / 2, 0), MathX.Euler(bend));
+                Limb(scene, hand, $"finger{s}{f + 1}", MeshShape.Capsule, centre, new Vector3(0.022f, length, 0.022f), monsterBone, bend);
             }
 
             var hip = Joint(scene, body, "leg" + s, new Vector3(0.13f * side, 0, 0));
