@@ -7,15 +7,16 @@ namespace Hollowden.Game;
 
 /// <summary>
 /// The player's options in "options.json" in the data folder: read once at start, written whole
-/// (atomically) after every change. A missing file is a first start; a damaged, foreign, oversized
-/// or unknown-version file gives the defaults with one warning. Unknown keys are ignored and values
-/// out of range are brought into it by the options' own setters.
+/// (atomically) after every change, both through <see cref="DataFile"/>. A missing file is a first
+/// start; a damaged, foreign, oversized, non-regular or unknown-version file gives the defaults with
+/// one warning. Unknown keys are ignored and values out of range are brought into it by the
+/// options' own setters.
 /// </summary>
 public sealed class OptionsFile
 {
     public const string FileName = "options.json";
     public const int Version = 1;
-    public const int MaxBytes = 64 * 1024;
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     readonly string folder;
     readonly Log log;
@@ -32,8 +33,11 @@ public sealed class OptionsFile
     /// <summary>The options stored in the file, or the defaults.</summary>
     public PlayerOptions Load()
     {
-        if (TryRead(out var text, out var problem) && TryParse(text, out var options, out problem)) return options;
-        if (problem != null) log.Warning($"Options file {Path} ignored, using the defaults: {problem}");
+        var file = DataFile.Read(Path);
+        if (file.Missing) return new PlayerOptions();
+        var problem = file.Error;
+        if (file.Bytes is { } bytes && TryParse(bytes, out var options, out problem)) return options;
+        log.Warning($"Options file {Path} ignored, using the defaults: {problem}");
         return new PlayerOptions();
     }
 
@@ -41,57 +45,21 @@ public sealed class OptionsFile
     public void Save(PlayerOptions options)
     {
         var document = new OptionsDocument { Version = Version, Options = options };
-        string? error;
-        try
+        if (DataFile.TryWrite(Path, stream => JsonSerializer.Serialize(stream, document, OptionsJson.Default.OptionsDocument), out var error))
         {
-            Directory.CreateDirectory(folder);
-            if (AtomicFile.TryWrite(Path, stream => JsonSerializer.Serialize(stream, document, OptionsJson.Default.OptionsDocument), out error))
-            {
-                lastSaveFailed = false;
-                return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"could not write {Path}: {e.Message}";
+            lastSaveFailed = false;
+            return;
         }
         if (!lastSaveFailed) log.Warning("Options not saved: " + error);
         lastSaveFailed = true;
     }
 
-    // Only a small regular file is opened: a folder, a device or a pipe in its place reports no
-    // size, so it is refused before an open could hang on it.
-    bool TryRead(out string text, out string? problem)
-    {
-        text = "";
-        problem = null;
-        try
-        {
-            if (Directory.Exists(Path)) { problem = "it is a folder"; return false; }
-            var info = new FileInfo(Path);
-            if (!info.Exists) return false;
-            if (info.Length == 0) { problem = "it is empty or not a regular file"; return false; }
-            if (info.Length > MaxBytes) { problem = $"it is larger than {MaxBytes / 1024} KB"; return false; }
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxBytes + 1];
-            var length = 0;
-            int read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-            if (length > MaxBytes) { problem = $"it is larger than {MaxBytes / 1024} KB"; return false; }
-            text = System.Text.Encoding.UTF8.GetString(buffer, 0, length);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
-        }
-    }
-
-    static bool TryParse(string text, out PlayerOptions options, out string? problem)
+    static bool TryParse(ReadOnlySpan<byte> text, out PlayerOptions options, out string? problem)
     {
         options = new PlayerOptions();
         problem = null;
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the reader takes none.
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         OptionsDocument? document;
         try
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Hollowden.Engine;
+using Hollowden.Engine.Serialization;
 using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game.Tests.Settings;
@@ -68,7 +69,7 @@ public class OptionsFileTests : IDisposable
         { "null", "null" },
         { "an array", "[1, 2]" },
         { "empty", "" },
-        { "too large", """{ "version": 1, "options": { "masterVolume": 40 } }""" + new string(' ', OptionsFile.MaxBytes) },
+        { "too large", """{ "version": 1, "options": { "masterVolume": 40 } }""" + new string(' ', DataFile.MaxBytes) },
     };
 
     [Theory]
@@ -126,6 +127,27 @@ public class OptionsFileTests : IDisposable
         Assert.Equal((0.5f, 0.2f, 100), (o.PadDeadZone, o.PadLookSensitivity, o.SubtitleBackground));
         Assert.Equal(["interact"], o.Bindings.Keys);
         Assert.Equal(["E"], o.Bindings["interact"]);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenWarnsOnceAndPlayGoesOn()
+    {
+        using var game = Start();
+        var notAFolder = Path.Combine(folder, "taken");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+        var file = new OptionsFile(notAFolder, game.Log);
+        file.Save(game.PlayerOptions);
+        file.Save(game.PlayerOptions);
+        Assert.Contains("Options not saved", Assert.Single(Warnings(game)).Message);
+    }
+
+    [Fact]
+    public void AFileSavedByAnEditorWithAByteOrderMarkReads()
+    {
+        File.WriteAllText(FilePath, """{ "version": 1, "options": { "masterVolume": 40 } }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var game = Start();
+        Assert.Equal(40, game.PlayerOptions.MasterVolume);
+        Assert.Empty(Warnings(game));
     }
 
     [Theory]
