@@ -20,6 +20,7 @@ public sealed record DesktopOptions
     public (int Width, int Height) Size { get; init; } = (GameWindow.Width, GameWindow.Height);
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
+    public bool Timings { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
@@ -36,8 +37,11 @@ public sealed record DesktopOptions
           --autoplay                 let the game play itself
           --bench-render S           measure the frames for S seconds against bare, unlit and empty loops, then quit
           --size WxH                 open the window this many pixels wide and high (default 1280x720)
-          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
+                                     inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound,
+                                     options-controls, options-accessibility, keybindings, calibration
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
+          --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
         """;
 
@@ -83,6 +87,7 @@ public sealed record DesktopOptions
                     "--size" => o with { Size = WindowSize(Value()) },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
+                    "--timings" => o with { Timings = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };
