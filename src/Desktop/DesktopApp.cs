@@ -28,12 +28,18 @@ public static class DesktopApp
             return 0;
         }
 
+        var (dataFolder, dataError) = StartupChecks.DataFolder(options.DataDirectory);
+        if (dataFolder == null) return Refuse(dataError!);
+        if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
+
         var adsWarnings = new List<string>();
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(GameHost.AppName),
+            DataDirectory = dataFolder,
             Platform = PlatformId.Desktop,
-            ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+            ScreenSize = new Vector2(options.Size.Width, options.Size.Height),
+            // The testing aids show what they were asked for, not the first start's brightness screen.
+            CalibrateBrightnessOnFirstStart = options is { Autoplay: false, Screenshot: null, BenchSeconds: null, DebugState: null, Map: null },
             AdsSettings = AdsSettings.Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable, adsWarnings.Add),
         });
         host.Log.Sink = Print;
@@ -46,28 +52,52 @@ public static class DesktopApp
             Console.Error.WriteLine($"Hollowden: there is no scene '{scene}'");
             return 2;
         }
-        return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options);
+        AudioRecorder? recorder = null;
+        try
+        {
+            if (options.RecordAudio != null) recorder = new AudioRecorder(options.RecordAudio, host.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--record-audio: cannot write {options.RecordAudio}: {e.Message}");
+        }
+        using (recorder)
+        {
+            if (StartupChecks.Display() is { } displayError) return Refuse(displayError);
+            return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options, recorder);
+        }
     }
 
-    static int Play(GameHost host, string scene, DesktopOptions options)
+    static int Refuse(string error)
     {
-        using var window = GameWindow.Open(host);
+        Console.Error.WriteLine($"Hollowden: {error}");
+        return 2;
+    }
+
+    static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
+    {
+        using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
         {
             if (!Boot(host, scene, options)) return 2;
             return RenderBench.Run(window, seconds);
         }
-        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
+        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, recorder);
+        var timings = options.Timings ? new StartupTimings(host) : null;
+        timings?.BeforeBoot();
         if (!Boot(host, scene, options)) return 2;
+        timings?.AfterBoot(scene);
         var scripted = options.Autoplay;
         if (scripted) Autoplay.Attach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
+        var shown = false;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
         while (!window.ShouldClose && !host.Runtime.Platform.QuitRequested)
         {
             window.FollowFrameRate();
+            timings?.BeforeStep();
             window.Step(keysAndMouse: !scripted);
             audio.Pump();
             series?.Take(host.Time.Clock);
@@ -79,6 +109,10 @@ public static class DesktopApp
                 return saved ? 0 : 1;
             }
             GameWindow.Present();
+            timings?.AfterPresent();
+            if (shown) continue;
+            shown = true;
+            AudioOutput.PrepareSounds();
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

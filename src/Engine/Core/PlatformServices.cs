@@ -45,18 +45,25 @@ public sealed class PlatformServices
 
     public float Value => (float)random.NextDouble();
 
-    /// <summary>The default per-user folder for the data of the app with this name.</summary>
-    public static string DefaultDataDirectory(string appName)
+    /// <summary>
+    /// The default per-user folder for the data of the app with this name; null when the system names
+    /// no home folder (the folder is never taken relative to wherever the game was started).
+    /// </summary>
+    public static string? DefaultDataDirectory(string appName)
     {
         if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-            return Path.Combine(root, appName);
-        }
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", appName);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
+            return DefaultLinuxDataDirectory(appName, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var root = OperatingSystem.IsMacOS()
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support")
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, appName) : null;
+    }
+
+    // A relative XDG_DATA_HOME is ignored, as the base-directory convention asks.
+    internal static string? DefaultLinuxDataDirectory(string appName, string? xdgDataHome, string? home)
+    {
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)) return Path.Combine(xdgDataHome, appName);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home)) return Path.Combine(home, ".local", "share", appName);
+        return null;
     }
 }
