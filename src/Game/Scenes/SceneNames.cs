@@ -24,10 +24,6 @@ public static class SceneNames
     public const string Doors = "doors", Furniture = "furniture", Items = "items", Notes = "notes", Mechanisms = "mechanisms",
         Lift = "lift", Volumes = "volumes", Tv = "tv", Scares = "scares", Lights = "lights", Audio = "audio", Ambience = "ambience";
 
-    /// <summary>The eleven pick-up items, in the inventory's table order.</summary>
-    public static readonly IReadOnlyList<string> ItemNames =
-        ["keyChest1", "crowbar", "diary", "leverHandle", "fuse", "chainsaw", "mainKey1", "mainKey2", "mainKey3", "mainKey4", "toy"];
-
     /// <summary>Trigger volumes of the house, each by its name (the player's behaviours dispatch on it).</summary>
     public static readonly IReadOnlyList<string> SingleVolumes =
     [
@@ -87,7 +83,7 @@ public static class SceneNames
         Add("chest2", Furniture);
         foreach (var p in DeskParts.All) Add(p.Name, Furniture);
 
-        foreach (var item in ItemNames) Add(item, Items, tag: ToolTag, active: item != "mainKey2");
+        foreach (var item in HouseItems.All) Add(item.Name, Items, tag: ToolTag, active: item.Name != "mainKey2");
         Add("flashlightModel", Items);
         Add("battery", Items, count: 3);
         Add("secret", Items, count: 10);

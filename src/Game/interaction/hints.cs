@@ -12,8 +12,7 @@ namespace Hollowden.Game;
 public class hints : Behaviour
 {
     /// <summary>The items in the order the house asks for them; the first one still lying is hinted.</summary>
-    public static readonly string[] hintOrder =
-        ["keyChest1", "crowbar", "diary", "leverHandle", "fuse", "chainsaw", "mainKey1", "mainKey2", "mainKey3", "mainKey4", "toy"];
+    public static readonly string[] hintOrder = [.. HouseItems.All.Select(i => i.Name)];
 
     const float FullScaleDistance = 50f;
     const float MinScale = 0.05f;
