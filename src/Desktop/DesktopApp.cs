@@ -31,9 +31,11 @@ public static class DesktopApp
         if (dataFolder == null) return Refuse(dataError!);
         if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
 
+        // A demonstration never touches the player's kept run or settings, unless told which folder to use.
+        using var demo = options is { Autoplay: true, DataDirectory: null } ? DemoDataFolder.CopyOf(dataFolder) : null;
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = dataFolder,
+            DataDirectory = demo?.Path ?? dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
             // The testing aids show what they were asked for, not the first start's brightness screen.
