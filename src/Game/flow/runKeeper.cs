@@ -5,6 +5,7 @@ namespace Hollowden.Game;
 /// <summary>
 /// Keeps the run in the house across leaving the game: writes it to the run file when the game closes,
 /// and puts a continued run's player, batteries, lift and held items back once the house has started.
+/// The loose batteries already taken stay gone, so quitting and continuing gives no battery twice.
 /// Finishing, restarting or a new game discards the kept run.
 /// </summary>
 public partial class runKeeper : Behaviour
@@ -15,6 +16,8 @@ public partial class runKeeper : Behaviour
     public flashlight flashlight = null!;
     public lift lift = null!;
     public dead dead = null!;
+    /// <summary>The spare batteries lying in the house, in the order the run file names them.</summary>
+    public SceneObject[] looseBatteries = [];
 
     /// <summary>The run chosen with Continue on the title screen, until the house has put it back.</summary>
     public static SavedRun? resuming;
@@ -47,6 +50,8 @@ public partial class runKeeper : Behaviour
         look.xRotatition = Math.Clamp(run.Pitch, -playerLook.MaxPitch, playerLook.MaxPitch);
         look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
         flashlight.restoringCharge(run.Batteries, run.Charge);
+        for (var i = 0; i < looseBatteries.Length && i < run.BatteriesTaken.Length; i++)
+            if (run.BatteriesTaken[i]) Destroy(looseBatteries[i]);
     }
 
     /// <summary>The game is closing: the run as it stands goes to the run file, unless it was discarded.</summary>
@@ -73,6 +78,7 @@ public partial class runKeeper : Behaviour
             run.Pitch = look.xRotatition;
             run.Batteries = flashlight.batteriesAmount;
             run.Charge = flashlight.light.Intensity;
+            for (var i = 0; i < looseBatteries.Length && i < run.BatteriesTaken.Length; i++) run.BatteriesTaken[i] = looseBatteries[i].IsDestroyed;
             run.LiftHeight = lift.liftPlatform.Transform.Position.Y;
             (run.LiftsUp, run.LiftsDown) = (lift.liftsUp, lift.liftsDown);
         }

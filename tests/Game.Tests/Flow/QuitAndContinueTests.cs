@@ -44,6 +44,10 @@ public sealed class QuitAndContinueTests : IDisposable
         return 0;
     }
 
+    /// <summary>Where the spare batteries still lying in the house are (the HUD's indicator shares their name).</summary>
+    static Vector3[] LooseBatteries(GameHost game) =>
+        [.. game.Runtime.FindAllNamed("battery", includeInactive: true).Where(o => o.GetComponent<RectTransform>() == null).Select(o => o.Transform.Position)];
+
     /// <summary>A new process on the same data folder: the title screen, then Continue, until the house has put the run back.</summary>
     FlowRun ContinueInANewProcess(Vector2? window = null)
     {
@@ -89,6 +93,7 @@ public sealed class QuitAndContinueTests : IDisposable
         Vector3 position;
         float yaw, pitch, charge;
         double clock;
+        Vector3[] batteriesLeft;
         using (var run = new InteractionRun(folder))
         {
             run.PickUp("flashlightModel");
@@ -119,6 +124,8 @@ public sealed class QuitAndContinueTests : IDisposable
             Assert.Equal(4, light.batteriesAmount);
             charge = light.light.Intensity;
             clock = run.Game.Time.Clock;
+            batteriesLeft = LooseBatteries(run.Game);
+            Assert.Equal(SavedRun.LooseBatteries - 1, batteriesLeft.Length);
         }
 
         // In a window of another size, where every slot sits elsewhere on the screen.
@@ -134,6 +141,8 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.Equal(charge, continued.light.Intensity);
         Assert.True(continued.light.Enabled, "the flashlight was taken");
         Assert.Equal("Batteries left: 4", next.Text("batteryAmountText"));
+        // The battery taken stays taken: quitting and continuing gives no battery twice.
+        Assert.Equal(batteriesLeft, LooseBatteries(next.Game));
         // The clock goes on from where it was left; the title screen of the new process does not count.
         Assert.InRange(next.Game.Time.ClockPrecise, clock + SceneChange.ClosingSeconds, clock + SceneChange.ClosingSeconds + 0.2);
         Assert.False(next.Shown("previewPanel"), "the intro was seen in that run");
@@ -169,6 +178,26 @@ public sealed class QuitAndContinueTests : IDisposable
         using var stream = new MemoryStream();
         NrbfCodec.Write(stream, record);
         return stream.ToArray();
+    }
+
+    [Fact]
+    public void A_run_file_from_before_the_taken_batteries_were_kept_continues_with_every_battery_in_place()
+    {
+        var old = new SavedRun { HasPlayer = true, Batteries = 5, Charge = 0.5f };
+        interact.door5opened = true;
+        old.House[Array.FindIndex(RunFlags.House, f => f.Name == "door5opened")] = true;
+        var record = RunFile.ToRecord(old);
+        record = new NrbfRecord(record.ClassName, record.Members
+            .Where(m => !m.Name.EndsWith("Taken", StringComparison.Ordinal))
+            .Select(m => m.Name == "version" ? new NrbfMember("version", 1) : m));
+        using (var stream = File.Create(RunPath)) NrbfCodec.Write(stream, record);
+        interact.door5opened = false;
+
+        using var next = ContinueInANewProcess();
+        Assert.True(interact.door5opened);
+        Assert.Equal(5, next.Behaviour<flashlight>().batteriesAmount);
+        Assert.Equal(SavedRun.LooseBatteries, LooseBatteries(next.Game).Length);
+        Assert.DoesNotContain(next.Game.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     public static TheoryData<string> Unreadable => new()
