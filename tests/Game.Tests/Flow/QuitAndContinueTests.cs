@@ -4,6 +4,7 @@ using System.Reflection;
 using Hollowden.Engine;
 using Hollowden.Engine.Serialization;
 using Hollowden.Game.Hosting;
+using Hollowden.Game.Texts;
 using Hollowden.Game.Tests.Interaction;
 
 namespace Hollowden.Game.Tests.Flow;
@@ -168,6 +169,45 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.Equal(3, next.Behaviour<flashlight>().batteriesAmount);
         next.RunFor(1);
         Assert.False(next.Shown("deadPanel"));
+    }
+
+    [Fact]
+    public void A_run_left_during_the_final_chase_comes_back_just_before_it_and_the_chase_plays_again()
+    {
+        using (var run = new FlowRun(intro: false, dataDirectory: folder))
+        {
+            startGame.withMonster = true;
+            // Every goal before the chase's own.
+            foreach (var (_, flag) in RunFlags.Goals[..8]) flag() = true;
+            var inside = run.Object("finalChaseAttackTrigger").GetComponent<Collider>()!.Bounds;
+            run.Player.Transform.Position = inside.Center with { Y = inside.Min.Y };
+            run.RunUntil(() => run.Behaviour<monster>().monsterVendigo.ActiveSelf, 1, "the chase");
+            Assert.Equal(ObjectiveTexts.Goal7, run.Text("objectiveText1"));
+            run.RunFor(3);
+            // Left on the way out, downstairs, with the monster behind.
+            run.Player.Transform.Position = run.Object("finalTrigger").Transform.Position + new Vector3(0, 0, 6);
+            run.RunFor(0.5);
+            run.Game.Leave();
+        }
+
+        using var next = ContinueInANewProcess();
+        var volume = next.Object("finalChaseAttackTrigger").GetComponent<Collider>()!.Bounds;
+        var at = next.Player.Transform.Position;
+        var edge = volume.ClosestPoint(at);
+        Assert.InRange(Vector2.Distance(new(at.X, at.Z), new(edge.X, edge.Z)), runKeeper.BeforeChase - 0.01f, runKeeper.BeforeChase + 0.01f);
+        Assert.Equal(volume.Min.Y, at.Y, 0.05f);
+        var figure = next.Behaviour<monster>().monsterVendigo;
+        Assert.False(figure.ActiveSelf, "the monster was there before the chase began");
+        Assert.NotEqual(ObjectiveTexts.Goal7, next.Text("objectiveText1"));
+        Assert.Equal(lift.TopStop, next.Behaviour<lift>().liftPlatform.Transform.Position.Y);
+
+        // Walking straight on, as the player faces, starts the chase again from its beginning.
+        next.Game.Input.Joystick = new Vector2(0, 1);
+        next.RunUntil(() => figure.ActiveSelf, 3, "the chase again");
+        Assert.True(Vector2.Distance(new(figure.Transform.Position.X, figure.Transform.Position.Z), new(monster.FinalChaseSpawn.X, monster.FinalChaseSpawn.Z)) < 0.5f);
+        Assert.Equal(ObjectiveTexts.Goal7, next.Text("objectiveText1"));
+        Assert.True(next.Player.GetComponent<playerTriggers>()!.finalChaseStarts);
+        Assert.Empty(next.Errors);
     }
 
     static byte[] Encoded(SavedRun run, int? version = null)
