@@ -41,4 +41,20 @@ public sealed class DemoDataFolderTests : IDisposable
         Assert.Equal(kept.Keys.Order(), Directory.GetFiles(player).Select(Path.GetFileName).Order());
         foreach (var (name, bytes) in kept) Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(player, name)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--scene", "gameplay")]
+    [InlineData(true, "--autoplay")]
+    [InlineData(true, "--screenshot", "x.png", "--at", "2")]
+    [InlineData(true, "--screenshot-every", "30", "shots")]
+    [InlineData(true, "--map", "map.png")]
+    [InlineData(true, "--bench-render", "5")]
+    [InlineData(true, "--debug-state", "subtitles")]
+    public void Only_play_keeps_the_players_files_and_every_testing_aid_plays_in_a_copy(bool aid, params string[] args)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(aid, options!.IsTestingAid);
+    }
 }
