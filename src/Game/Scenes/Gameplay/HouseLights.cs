@@ -81,7 +81,8 @@ static class HouseLights
         var o = named ? kit.Named(row.Name, row.Position, 0, parent) : kit.Group("lamp", row.Position, 0, parent);
         kit.Piece(o.Transform, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), kit.M.Bulb, MeshShape.Sphere, isStatic: true);
         kit.Piece(o.Transform, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f), kit.M.Black, isStatic: true);
-        HouseKit.Lamp(o, Warm, row.Intensity, row.Range);
+        // The plain lamps never change, so the renderer bakes them; the named ones are driven.
+        HouseKit.Lamp(o, Warm, row.Intensity, row.Range).Static = !named;
         if (!row.Name.StartsWith("flickerLight", StringComparison.Ordinal)) return;
         var glow = o.AddComponent<ParticleSystem>();
         glow.PlayOnAwake = true;
