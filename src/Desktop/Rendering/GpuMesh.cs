@@ -16,6 +16,7 @@ public static unsafe class GpuMesh
             Vertices = Alloc<float>(n * 3),
             Normals = Alloc<float>(n * 3),
             TexCoords = Alloc<float>(n * 2),
+            TexCoords2 = Alloc<float>(n * 2),
             Colors = Alloc<byte>(n * 4),
             Tangents = Alloc<float>(n * 4),
         };
@@ -23,7 +24,12 @@ public static unsafe class GpuMesh
         {
             Put3(mesh.Vertices, i, data.Positions[i]);
             Put3(mesh.Normals, i, data.Normals[i]);
-            mesh.TexCoords[i * 2] = mesh.TexCoords[i * 2 + 1] = 0;
+            // The baked light rides in the two texture coordinates: red and green, then blue.
+            var baked = data.Baked[i];
+            mesh.TexCoords[i * 2] = baked.X;
+            mesh.TexCoords[i * 2 + 1] = baked.Y;
+            mesh.TexCoords2[i * 2] = baked.Z;
+            mesh.TexCoords2[i * 2 + 1] = 0;
             var c = Vector4.Clamp(data.Colors[i], Vector4.Zero, Vector4.One) * 255f;
             mesh.Colors[i * 4] = (byte)c.X;
             mesh.Colors[i * 4 + 1] = (byte)c.Y;

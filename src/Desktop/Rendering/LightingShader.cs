@@ -32,12 +32,12 @@ public sealed class LightingShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 texMatrix;
+        uniform float texScale;
         OUT vec3 fragPos;
         OUT vec3 fragNormal;
-        OUT vec3 texPos;
-        OUT vec3 texNormal;
+        OUT vec2 fragUv;
         OUT vec4 fragColor;
-        OUT vec4 fragExtra;
+        OUT vec3 fragEmission;
         OUT vec3 fragBaked;
         #ifdef SHADOW
         uniform mat4 lightVP;
@@ -46,10 +46,13 @@ public sealed class LightingShader : IDisposable
         void main() {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            texPos = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
-            texNormal = vertexNormal;
+            // Flat faces keep one axis across them, so the mapping is worked out per corner.
+            vec3 t = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
+            vec3 an = abs(vertexNormal);
+            vec2 uv = an.y > an.x && an.y > an.z ? t.xz : (an.x > an.z ? vec2(t.z, -t.y) : vec2(t.x, -t.y));
+            fragUv = uv / (vertexTangent.w > 0.0 ? vertexTangent.w : texScale);
             fragColor = vertexColor;
-            fragExtra = vertexTangent;
+            fragEmission = vertexTangent.rgb;
             fragBaked = vec3(vertexTexCoord, vertexTexCoord2.x);
             #ifdef SHADOW
             shadowPos = lightVP * vec4(fragPos, 1.0);
@@ -61,15 +64,13 @@ public sealed class LightingShader : IDisposable
     const string Fragment = """
         IN vec3 fragPos;
         IN vec3 fragNormal;
-        IN vec3 texPos;
-        IN vec3 texNormal;
+        IN vec2 fragUv;
         IN vec4 fragColor;
-        IN vec4 fragExtra;
+        IN vec3 fragEmission;
         IN vec3 fragBaked;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float texScale;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float fogDensity;
@@ -100,12 +101,10 @@ public sealed class LightingShader : IDisposable
         }
         #endif
         void main() {
-            vec3 an = abs(texNormal);
-            vec2 uv = an.y > an.x && an.y > an.z ? texPos.xz : (an.x > an.z ? vec2(texPos.z, -texPos.y) : vec2(texPos.x, -texPos.y));
-            float scale = fragExtra.w > 0.0 ? fragExtra.w : texScale;
-            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, uv / scale);
-            vec3 n = normalize(fragNormal);
+            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, fragUv);
             vec3 light = ambient + fragBaked;
+            #if LIGHT_COUNT > 0
+            vec3 n = normalize(fragNormal);
             for (int i = 0; i < LIGHT_COUNT; i++) {
                 vec3 toLight;
                 float att = 1.0;
@@ -134,9 +133,10 @@ public sealed class LightingShader : IDisposable
                 #endif
                 light += lightColorInner[i].rgb * reach;
             }
-            vec3 color = albedo.rgb * light + emission + fragExtra.rgb;
-            float fog = fogDensity * length(fragPos - viewPos);
-            color = max(color * exp(-fog * fog), vec3(0.0));
+            #endif
+            vec3 color = albedo.rgb * light + emission + fragEmission;
+            vec3 eye = fragPos - viewPos;
+            color = max(color * exp2(fogDensity * dot(eye, eye)), vec3(0.0));
             color = finish.x == 0.5 ? sqrt(color) : pow(color, vec3(finish.x));
             vec2 q = gl_FragCoord.xy * screen.xy - 0.5;
             color *= 1.0 - finish.y * dot(q, q);
@@ -239,7 +239,8 @@ public sealed class LightingShader : IDisposable
         frame++;
         viewPos = eye;
         ambient = ambientLight;
-        fogDensity = fog;
+        // The fog is exp(-(density d)^2), sent as the factor of d^2 for exp2.
+        fogDensity = -fog * fog * 1.442695f;
         screen = new Vector4(1 / MathF.Max(1, targetSize.X), 1 / MathF.Max(1, targetSize.Y), look.GrainOffset.X, look.GrainOffset.Y);
         finish = new Vector4(look.Exponent, look.Vignette, look.Grain, 0);
     }

@@ -11,7 +11,7 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 512;
     public const float Near = 0.2f;
     /// <summary>A little wider than the beam, so that its soft rim is shadowed too.</summary>
     const float ExtraAngle = 1.15f;

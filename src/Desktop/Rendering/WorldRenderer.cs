@@ -107,7 +107,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var d = Vector3.Distance(Vector3.Clamp(view.Eye, c.Min, c.Max), view.Eye);
             if (d > view.Far) continue;
             var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d,
-                lights.Reaching(c.Min, c.Max, withBaked: true));
+                lights.Reaching(c.Min, c.Max, withBaked: false));
             (c.Transparent ? transparent : opaque).Add(item);
         }
         Collect(runtime, view, mask, opaque, transparent);
@@ -177,11 +177,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         shadows.Aim(light);
         var cone = shadows.Frustum;
         shadows.Begin();
-        var chunks = batch.Chunks;
-        for (var i = 0; i < chunks.Count; i++)
+        var casters = batch.Casters;
+        for (var i = 0; i < casters.Count; i++)
         {
-            var c = chunks[i];
-            if (c.Transparent || !cone.Sees(c.Min, c.Max)) continue;
+            var c = casters[i];
+            if (!cone.Sees(c.Min, c.Max)) continue;
             if (Vector3.DistanceSquared(Vector3.Clamp(light.Position, c.Min, c.Max), light.Position) > shadows.Far * shadows.Far) continue;
             shadows.Draw(c.Mesh, Matrix4x4.Identity);
             DrawCalls++;
