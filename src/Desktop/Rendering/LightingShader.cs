@@ -33,6 +33,7 @@ public sealed class LightingShader : IDisposable
         uniform mat4 matNormal;
         uniform mat4 texMatrix;
         uniform float texScale;
+        uniform float givenUv;
         OUT vec3 fragPos;
         OUT vec3 fragNormal;
         OUT vec2 fragUv;
@@ -54,6 +55,11 @@ public sealed class LightingShader : IDisposable
             fragColor = vertexColor;
             fragEmission = vertexTangent.rgb;
             fragBaked = vec3(vertexTexCoord, vertexTexCoord2.x);
+            // Merged moving parts bring their own mapping in place of baked light.
+            if (givenUv > 0.5) {
+                fragUv = vertexTexCoord;
+                fragBaked = vec3(0.0);
+            }
             #ifdef SHADOW
             shadowPos = lightVP * vec4(fragPos, 1.0);
             #endif
@@ -159,11 +165,11 @@ public sealed class LightingShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly bool Shadowed;
-        public readonly int Emission, TexScale, TexMatrix, Ambient, ViewPos, Fog, Screen, FinishAt, Pos, Dir, Color, LightVP, ShadowParams;
+        public readonly int Emission, TexScale, GivenUv, TexMatrix, Ambient, ViewPos, Fog, Screen, FinishAt, Pos, Dir, Color, LightVP, ShadowParams;
         public int Frame = -1;
         public LightSet Lights;
         public Vector3 LastEmission = new(-1);
-        public float LastTexScale = -1;
+        public float LastTexScale = -1, LastGivenUv = -1;
         public Matrix4x4 LastTexMatrix;
 
         public Program(int lights, bool shadowed)
@@ -179,6 +185,7 @@ public sealed class LightingShader : IDisposable
             Shadowed = shadowed;
             Emission = Loc("emission");
             TexScale = Loc("texScale");
+            GivenUv = Loc("givenUv");
             TexMatrix = Loc("texMatrix");
             Ambient = Loc("ambient");
             ViewPos = Loc("viewPos");
@@ -288,10 +295,19 @@ public sealed class LightingShader : IDisposable
         Raylib.SetShaderValueV(shader, p.Color, color, ShaderUniformDataType.Vec4, set.Count);
     }
 
-    /// <summary>Per-draw values for the form chosen last: emission and how textures map (identity for world-space meshes).</summary>
-    public void SetDraw(Vector3 emission, float texScale, in Matrix4x4 texMatrix)
+    /// <summary>
+    /// Per-draw values for the form chosen last: emission and how textures map (identity for
+    /// world-space meshes; <paramref name="givenUv"/> for meshes that carry their own coordinates).
+    /// </summary>
+    public void SetDraw(Vector3 emission, float texScale, in Matrix4x4 texMatrix, bool givenUv)
     {
         var p = current;
+        var given = givenUv ? 1f : 0f;
+        if (given != p.LastGivenUv)
+        {
+            p.LastGivenUv = given;
+            Raylib.SetShaderValue(p.Shader, p.GivenUv, given, ShaderUniformDataType.Float);
+        }
         if (emission != p.LastEmission)
         {
             p.LastEmission = emission;

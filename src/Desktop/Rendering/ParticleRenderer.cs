@@ -31,8 +31,10 @@ public sealed class ParticleRenderer
 
     public void Simulate(Runtime runtime, float dt)
     {
-        foreach (var system in runtime.All<ParticleSystem>())
+        var systems = runtime.All<ParticleSystem>();
+        for (var k = 0; k < systems.Count; k++)
         {
+            var system = systems[k];
             if (!emitters.TryGetValue(system, out var e)) emitters[system] = e = new Emitter();
             var emitting = system.IsPlaying && system.IsActiveAndEnabled;
             if (emitting)

@@ -4,6 +4,7 @@ using Hollowden.Engine;
 using Hollowden.Game;
 using Raylib_cs;
 using Camera = Hollowden.Engine.Camera;
+using Transform = Hollowden.Engine.Transform;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Hollowden.Desktop.Rendering;
@@ -33,6 +34,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly StaticBatch batch = new();
     readonly SceneLights lights = new();
     readonly ParticleRenderer particles = new();
+    readonly MergedParts parts = new();
     readonly ShadowMap shadows = new();
     readonly FrameTarget target = new();
     readonly Dictionary<MeshShape, (Mesh Front, Mesh Mirrored)> unitMeshes = new();
@@ -41,6 +43,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly List<DrawItem> opaque = new(), transparent = new(), overlay = new();
     readonly List<Camera> overlays = new();
     readonly HashSet<MeshRenderer> outlined = new();
+    readonly List<MeshRenderer> outlineParts = new();
     /// <summary>How far the rim is pulled towards the eye, in rim widths: enough to clear the table under a note seen from 20 degrees up.</summary>
     const float OutlinePull = 3f;
     RlMaterial litMaterial, flatMaterial;
@@ -50,7 +53,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>One mesh to draw this frame, with everything the shader needs.</summary>
     public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Matrix,
-        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance, LightSet Lights, MeshRenderer? Source = null, float Radius = 0);
+        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance, LightSet Lights, MeshRenderer? Source = null, float Radius = 0, Vector3 Center = default, bool GivenUv = false);
 
     public WorldRenderer(TextDrawer text)
     {
@@ -110,7 +113,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 lights.Reaching(c.Min, c.Max, withBaked: false));
             (c.Transparent ? transparent : opaque).Add(item);
         }
-        Collect(runtime, view, mask, opaque, transparent);
+        Collect(runtime, view, mask, opaque, transparent, merge: true);
         opaque.Sort(NearFirst);
         transparent.Sort(FarFirst);
 
@@ -189,8 +192,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            if (item.Source == null) continue;
-            var center = item.Matrix.Translation;
+            // Merged blocks have no radius: they cast from the uncut meshes above.
+            if (item.Radius <= 0) continue;
+            var center = item.Center;
             if (Vector3.DistanceSquared(center, light.Position) < HeldByTheLight * HeldByTheLight || !cone.Sees(center, item.Radius)) continue;
             shadows.Draw(item.Mesh, WorldSpace.ForRaylib(item.Matrix));
         }
@@ -201,30 +205,69 @@ public sealed unsafe class WorldRenderer : IDisposable
     static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    /// <summary>Adds the shown moving renderers on the mask's layers that the view sees.</summary>
-    void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough)
+    /// <summary>
+    /// Adds the shown moving renderers on the mask's layers that the view sees; with
+    /// <paramref name="merge"/>, the parts of an object built of many plain parts go in as one mesh.
+    /// </summary>
+    void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough, bool merge = false)
     {
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
         var renderers = runtime.All<MeshRenderer>();
+        if (merge) parts.Begin();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (batch.Holds(r) || !r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var t = r.Transform;
-            var scale = t.LossyScale;
-            var center = WorldSpace.ToRaylib(t.Position);
-            var radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var highlight = Highlight(r.SceneObject);
+            if (merge && highlight == null && MergedParts.Mergeable(r))
+            {
+                var (center, radius) = Sphere(r.Transform);
+                parts.Add(r, MergedParts.RootOf(r.Transform), center, radius);
+                continue;
+            }
+            AddSingle(r, highlight, view, solid, seeThrough, pulse);
+        }
+        if (!merge) return;
+        foreach (var g in parts)
+        {
+            if (!g.Used) continue;
+            var center = (g.Min + g.Max) / 2;
+            var radius = (g.Max - g.Min).Length() / 2;
+            if (g.Parts.Count < MergedParts.MinParts || radius > MergedParts.MaxRadius)
+            {
+                for (var i = 0; i < g.Parts.Count; i++) AddSingle(g.Parts[i], null, view, solid, seeThrough, pulse);
+                continue;
+            }
             var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
             if (distance > view.Far || !view.Frustum.Sees(center, radius)) continue;
-            var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
-            var m = r.Material;
-            var emission = m.Emission;
-            if (Highlight(r.SceneObject) is { InnerGlowStrength: > 0 } h)
-                emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
-            var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
-                m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance, lights.Reaching(center, radius), r, radius);
-            (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
+            solid.Add(new DrawItem(parts.Build(g), textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
+                distance, lights.Reaching(center, radius), null, radius, center, GivenUv: true));
         }
+        parts.End();
+    }
+
+    /// <summary>A bounding sphere of a renderer's box in Raylib space.</summary>
+    static (Vector3 Center, float Radius) Sphere(Transform t)
+    {
+        var scale = t.LossyScale;
+        return (WorldSpace.ToRaylib(t.Position), 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
+    }
+
+    void AddSingle(MeshRenderer r, OutlineHighlight? highlight, in CameraView view, List<DrawItem> solid, List<DrawItem> seeThrough, float pulse)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var (center, radius) = Sphere(t);
+        var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
+        if (distance > view.Far || !view.Frustum.Sees(center, radius)) return;
+        var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
+        var m = r.Material;
+        var emission = m.Emission;
+        if (highlight is { InnerGlowStrength: > 0 } h)
+            emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
+        var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
+            m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance, lights.Reaching(center, radius), r, radius, center);
+        (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
     }
 
     /// <summary>The mesh for a shape at this world matrix, and the Raylib-space matrix to draw it with.</summary>
@@ -261,7 +304,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         litMaterial.Shader = lighting.Shader;
         litMaterial.Maps[0].Texture = item.Texture;
         litMaterial.Maps[0].Color = item.Color;
-        lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix);
+        lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix, item.GivenUv);
         Raylib.DrawMesh(item.Mesh, litMaterial, WorldSpace.ForRaylib(item.Matrix));
         DrawCalls++;
     }
@@ -275,8 +318,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     void DrawOutlines(Runtime runtime, Vector3 viewPos)
     {
         outlined.Clear();
-        foreach (var h in runtime.All<OutlineHighlight>())
+        var highlights = runtime.All<OutlineHighlight>();
+        for (var n = 0; n < highlights.Count; n++)
         {
+            var h = highlights[n];
             if (!h.IsActiveAndEnabled || h.OutlineStrength <= 0) continue;
             if (outlined.Count == 0)
             {
@@ -285,8 +330,11 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
             var color = ToColor(new Vector4(h.Color.X, h.Color.Y, h.Color.Z, Math.Clamp(h.OutlineStrength, 0, 1)));
-            foreach (var r in h.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            outlineParts.Clear();
+            RenderersUnder(h.SceneObject, outlineParts);
+            for (var p = 0; p < outlineParts.Count; p++)
             {
+                var r = outlineParts[p];
                 if (!r.IsActiveAndEnabled) continue;
                 outlined.Add(r);
                 var t = r.Transform;
@@ -311,6 +359,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         for (var i = 0; i < opaque.Count; i++)
             if (opaque[i].Source is { } source && outlined.Contains(source)) DrawLit(opaque[i]);
+    }
+
+    /// <summary>The mesh renderers of an object and its active children, into a list kept between frames.</summary>
+    static void RenderersUnder(SceneObject o, List<MeshRenderer> into)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r) into.Add(r);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) RenderersUnder(children[i].SceneObject, into);
     }
 
     /// <summary>
@@ -352,6 +411,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        parts.Dispose();
         foreach (var (a, b) in unitMeshes.Values.Concat(capsules.Values))
         {
             Raylib.UnloadMesh(a);

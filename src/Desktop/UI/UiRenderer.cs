@@ -28,7 +28,8 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         scale = Canvas.ScaleFactor(new Vector2(width, height));
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder()) DrawBranch(canvas.SceneObject, 1f);
+        var canvases = runtime.UI.CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++) DrawBranch(canvases[i].SceneObject, 1f);
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)
@@ -38,13 +39,16 @@ public sealed class UiRenderer : IDisposable
         if (groupAlpha <= 0.002f) return;
         if (o.GetComponent<RectTransform>() is { } rt)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is EngineImage { Enabled: true } image) DrawImage(image, ToScreen(rt.Rect), groupAlpha);
                 else if (c is TextLabel { Enabled: true } label) DrawLabel(label, ToScreen(rt.Rect), groupAlpha);
             }
         }
-        foreach (var child in o.Transform.Children) DrawBranch(child.SceneObject, groupAlpha);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DrawBranch(children[i].SceneObject, groupAlpha);
     }
 
     Rectangle ToScreen(UIRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
