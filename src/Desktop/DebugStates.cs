@@ -23,6 +23,7 @@ public static class DebugStates
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["torch"] = new("gameplay", host => host.Find("flashlight")!.GetComponent<Light>()!.Enabled = true),
     };
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>

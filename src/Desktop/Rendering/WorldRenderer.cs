@@ -12,7 +12,8 @@ namespace Hollowden.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world from the main camera: the flashlight's shadow map first, then merged static
 /// blocks and each moving renderer, front to back, each with only the lights that reach it;
-/// outlines of highlighted objects; see-through surfaces, particles and texts in the world last;
+/// outlines of highlighted objects; see-through surfaces, particles, the dust in the flashlight's
+/// beam and texts in the world last;
 /// then what other active cameras show on top. The picture goes into the frame target (smaller
 /// than the window when the player lowers the render scale) and takes the player's brightness.
 /// </summary>
@@ -35,6 +36,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly SceneLights lights = new();
     readonly ParticleRenderer particles = new();
     readonly MergedParts parts = new();
+    readonly BeamDust dust = new();
     readonly ShadowMap shadows = new();
     readonly FrameTarget target = new();
     readonly Dictionary<MeshShape, (Mesh Front, Mesh Mirrored)> unitMeshes = new();
@@ -132,6 +134,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
         Rlgl.EnableDepthMask();
         particles.Draw(textures.Particle, view.Right, view.Up, view.Eye, FogDensity, lights, Ambient, finish.Exponent);
+        if (lights.ShadowCaster >= 0)
+            dust.Draw(textures.Particle, view, lights.Chosen[lights.ShadowCaster], (float)runtime.Time.Clock, FogDensity, finish.Exponent);
         labels.Draw(runtime, view, mask, FogDensity, throughWalls: false);
         Raylib.EndMode3D();
         for (var i = 0; i < overlays.Count; i++) DrawOverlay(runtime, overlays[i], target.Width, target.Height, finish);
