@@ -33,7 +33,7 @@ public sealed record DesktopOptions
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
-          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending, house, chase
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending, house, torch, chase
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --help                     show this text
         """;

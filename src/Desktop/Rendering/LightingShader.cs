@@ -98,12 +98,18 @@ public sealed class LightingShader : IDisposable
             float z = s.z - bias;
             vec2 t = s.xy * shadowParams.w - 0.5;
             vec2 f = fract(t);
+            #ifdef GATHER
+            // The four texels around the point in one fetch: (0,1), (1,1), (1,0), (0,0).
+            vec4 g = step(vec4(z), textureGather(shadowMap, (t - f + 1.0) * shadowParams.x));
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+            #else
             vec2 base = (t - f + 0.5) * shadowParams.x;
             float a = step(z, TEXTURE(shadowMap, base).r);
             float b = step(z, TEXTURE(shadowMap, base + vec2(shadowParams.x, 0.0)).r);
             float c = step(z, TEXTURE(shadowMap, base + vec2(0.0, shadowParams.x)).r);
             float d = step(z, TEXTURE(shadowMap, base + shadowParams.xx).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            #endif
         }
         #endif
         void main() {
@@ -153,6 +159,8 @@ public sealed class LightingShader : IDisposable
 
     const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
     static readonly string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
+    static readonly string Glsl400 = Glsl330.Replace("330", "400");
+    static readonly string Glsl400Fragment = Glsl400 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
     const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
     const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
     static readonly string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
@@ -175,7 +183,10 @@ public sealed class LightingShader : IDisposable
         public Program(int lights, bool shadowed)
         {
             var defines = $"#define LIGHT_COUNT {lights}\n" + (shadowed ? "#define SHADOW\n" : "");
-            Shader = Raylib.LoadShaderFromMemory(Glsl330 + defines + Vertex, Glsl330Fragment + defines + Fragment);
+            // Drivers with GLSL 400 fetch the shadow map's four texels at once.
+            Shader = shadowed ? Raylib.LoadShaderFromMemory(Glsl400 + defines + Vertex, Glsl400Fragment + "#define GATHER\n" + defines + Fragment) : default;
+            if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+                Shader = Raylib.LoadShaderFromMemory(Glsl330 + defines + Vertex, Glsl330Fragment + defines + Fragment);
             if (Shader.Id == Rlgl.GetShaderIdDefault())
             {
                 defines = $"#define LIGHT_COUNT {lights}\n";

@@ -18,7 +18,7 @@ public sealed class SceneLights
     /// <summary>Brightness at the light per unit of intensity: a full flashlight (intensity 10, 2 when empty) is 1, a lamp about 0.25 to 0.6.</summary>
     public const float SpotUnit = 0.1f, PointUnit = 0.8f, DirectionalUnit = 0.3f;
     /// <summary>Lamp brightness above the knee is eased so that no lamp gets brighter than the ceiling.</summary>
-    public const float Knee = 0.6f, Ceiling = 1.1f;
+    public const float Knee = 0.45f, Ceiling = 0.75f;
     /// <summary>A lamp whose light starts further off than this is left out: the fog has all but swallowed what it lights.</summary>
     public const float LampReach = 20f;
     /// <summary>A spot this close to the camera is the one the player carries.</summary>

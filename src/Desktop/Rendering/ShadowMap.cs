@@ -13,6 +13,8 @@ public sealed unsafe class ShadowMap : IDisposable
 {
     public const int Size = 512;
     public const float Near = 0.2f;
+    /// <summary>Shadows reach this far at most: beyond it the beam is faint and the fog thick, and every metre more is more to draw.</summary>
+    const float MaxReach = 12f;
     /// <summary>A little wider than the beam, so that its soft rim is shadowed too.</summary>
     const float ExtraAngle = 1.15f;
 
@@ -25,7 +27,7 @@ public sealed unsafe class ShadowMap : IDisposable
     const string DepthFragment = """
         #version 330
         out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     readonly uint framebuffer;
@@ -59,7 +61,7 @@ public sealed unsafe class ShadowMap : IDisposable
     /// <summary>Points the map's view along a spot light: its cone, out to its range.</summary>
     public void Aim(in ShaderLight light)
     {
-        Far = MathF.Max(light.Range, Near * 2);
+        Far = Math.Clamp(light.Range, Near * 2, MaxReach);
         var fov = MathF.Min(2 * MathF.Acos(Math.Clamp(light.CosOuter, -1, 1)) * ExtraAngle, 2.9f);
         var up = MathF.Abs(light.Direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(light.Position, light.Position + light.Direction, up);

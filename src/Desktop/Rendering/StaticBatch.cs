@@ -164,7 +164,7 @@ public sealed class StaticBatch : IDisposable
         var (min, max) = Bounds(data);
         LightBaker.Bake(data, min, max, lamps);
         var key = keys[list[0]];
-        return new Chunk(GpuMesh.Upload(data), key.Texture, key.Transparent, min, max);
+        return new Chunk(GpuMesh.Upload(data, weld: true), key.Texture, key.Transparent, min, max);
     }
 
     /// <summary>The opaque renderers of a block as one uncut mesh, for the shadow map.</summary>
@@ -182,7 +182,7 @@ public sealed class StaticBatch : IDisposable
         }
         if (data.VertexCount == 0) return null;
         var (min, max) = Bounds(data);
-        return new Chunk(GpuMesh.Upload(data), null, false, min, max);
+        return new Chunk(GpuMesh.Upload(data, weld: true), null, false, min, max);
     }
 
     static (Vector3 Min, Vector3 Max) Bounds(MeshData data)

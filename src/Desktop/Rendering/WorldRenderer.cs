@@ -66,7 +66,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var shape in Enum.GetValues<MeshShape>())
         {
             var data = Shapes.Build(shape);
-            unitMeshes[shape] = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+            unitMeshes[shape] = (GpuMesh.Upload(data, weld: true), GpuMesh.Upload(data.Flipped(), weld: true));
         }
     }
 
@@ -285,7 +285,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!capsules.TryGetValue(aspect, out pair))
             {
                 var data = Shapes.Capsule(aspect);
-                capsules[aspect] = pair = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+                capsules[aspect] = pair = (GpuMesh.Upload(data, weld: true), GpuMesh.Upload(data.Flipped(), weld: true));
             }
             local = Matrix4x4.CreateScale(1, 1 / aspect, 1);
         }
