@@ -19,12 +19,54 @@ public static class DebugStates
         ["modes"] = new("menu", host => host.Click("playButton")),
         ["settings"] = new("menu", host => host.Click("settingsButton")),
         ["pause"] = new("gameplay", host => host.Click("pauseButton")),
+        ["restart-question"] = new("gameplay", host => { host.Click("pauseButton"); host.Click("pauseRestartButton"); }),
         ["review"] = new("gameplay", host => host.FindBehaviour<review>()!.offeringReview()),
         ["ending"] = new("gameplay", host => host.FindBehaviour<escape>()!.escaping()),
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
+        ["captions"] = new("gameplay", TvOnTheLeft),
+        ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke("playDialog2", AfterTitleCard)),
+        ["inventory"] = new("gameplay", HoldTwoItems),
+        ["kill"] = new("gameplay", host =>
+        {
+            FaceTheMonster(host);
+            var d = host.FindBehaviour<dead>()!;
+            d.amountDamageReceived = d.amountToBeKilled - 1;
+        }),
         ["torch"] = new("gameplay", host => host.Find("flashlight")!.GetComponent<Light>()!.Enabled = true),
     };
+
+    /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
+    static readonly Dictionary<string, Action<PlayerOptions>> options = new()
+    {
+        ["captions"] = o => o.Captions = true,
+        ["subtitles"] = o => o.SubtitleSize = SubtitleSize.Large,
+    };
+
+    // The house's title card covers the middle of the screen for its first seconds.
+    const float AfterTitleCard = 3.5f;
+
+    /// <summary>The TV starts speaking once the title card has gone, with the player turned so that it is on the left.</summary>
+    static void TvOnTheLeft(GameHost host)
+    {
+        var tv = host.FindBehaviour<tv>()!;
+        tv.Invoke("voice1", AfterTitleCard);
+        var player = host.Find("player")!.Transform;
+        var to = tv.Transform.Position - player.Position;
+        player.Rotation = MathX.Euler(0, MathF.Atan2(to.Z, -to.X) * 180 / MathF.PI, 0);
+    }
+
+    /// <summary>The crowbar and golden key 1 in the first two slots, the crowbar chosen, the key counter at 1 / 4.</summary>
+    static void HoldTwoItems(GameHost host)
+    {
+        tool.tool1busy = tool.tool2busy = true;
+        tool.crowbarPosition = host.FindIncludingInactive("slot1")!.GetComponent<RectTransform>()!.WorldPosition;
+        tool.mainKey1Position = host.FindIncludingInactive("slot2")!.GetComponent<RectTransform>()!.WorldPosition;
+        host.FindBehaviour<tool>()!.adjustingInitialValues();
+        objectives.reachedGoal1 = objectives.reachedGoal2 = objectives.reachedGoal3_0 = true;
+        host.FindBehaviour<objectives>()!.adjustingInitialValues();
+        host.Click("slot1");
+    }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>
     static void FaceTheMonster(GameHost host)
@@ -45,6 +87,7 @@ public static class DebugStates
     {
         var state = states[name];
         preview.showedPreview = true;
+        if (options.TryGetValue(name, out var set)) set(host.PlayerOptions);
         host.Boot(state.Scene);
         state.Reach(host);
     }

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
     public float? BenchSeconds { get; init; }
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
+    public bool Timings { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
@@ -26,15 +27,16 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Hollowden [flags]
           --scene NAME               start in this scene (menu, gameplay; default menu)
-          --data DIR                 folder for the settings files (default: the per-user data folder)
+          --data DIR                 folder for the settings files and the kept run (default: the per-user data folder)
           --screenshot FILE --at S   save a PNG of the window after S seconds of game time, then quit
           --screenshot-every S DIR   save a PNG of the window into DIR every S seconds of game time, playing on
           --record-audio FILE.wav    write everything the game played to a WAV file
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
-          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, review, ending, house, torch, chase
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, torch
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
+          --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
         """;
 
@@ -70,6 +72,7 @@ public sealed record DesktopOptions
                     "--bench-render" => o with { BenchSeconds = Seconds() },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
+                    "--timings" => o with { Timings = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };

@@ -20,9 +20,12 @@ public sealed class GameWindow : IDisposable
     int frameRate = -2;
     bool? vsync;
 
+    readonly DesktopInput input;
+
     GameWindow(GameHost host)
     {
         this.host = host;
+        input = new DesktopInput(host);
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
     }
@@ -35,6 +38,8 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        // The textures need no GL to be painted, only to be uploaded: painting starts while the window opens.
+        TextureLibrary.StartPainting();
         Raylib.InitWindow(Width, Height, "Hollowden");
         if (!Raylib.IsWindowReady())
         {
@@ -67,19 +72,47 @@ public sealed class GameWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>One frame of the game with the real frame time: input in, the game, then the picture (not yet shown).</summary>
+    /// <summary>
+    /// One frame of the game with the real frame time: input in, the game, the cursor as the game
+    /// wants it, then the picture (not yet shown), and input polled through the rest of the frame.
+    /// </summary>
     public void Step(bool keysAndMouse)
     {
-        if (Raylib.IsKeyPressed(KeyBindings.Fullscreen)) Raylib.ToggleBorderlessWindowed();
-        DesktopInput.Feed(host.Runtime, keysAndMouse);
+        var frameStart = Raylib.GetTime();
+        input.Feed(keysAndMouse);
+        if (input.TakeFullscreenPress()) Raylib.ToggleBorderlessWindowed();
         host.Frame(Raylib.GetFrameTime());
+        input.FollowCursor();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
-        Ui.Draw(host.Runtime, w, h);
+        Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        if (keysAndMouse) PollUntilFrameEnds(frameStart);
     }
+
+    const double PollSeconds = 0.001;
+
+    /// <summary>
+    /// Raylib keeps only a button's state at each poll, so a click that goes down and up between
+    /// two polls is lost. The time the frame would sleep is spent polling in short slices instead
+    /// (Raylib then finds nothing left to wait); with vertical sync the swap waits, so one poll.
+    /// </summary>
+    void PollUntilFrameEnds(double frameStart)
+    {
+        input.Poll();
+        if (frameRate <= 0 || vsync == true) return;
+        var end = frameStart + 1.0 / frameRate - PollSeconds;
+        while (Raylib.GetTime() < end)
+        {
+            Raylib.WaitTime(PollSeconds);
+            input.Poll();
+        }
+    }
+
+    /// <summary>The on-screen stick is drawn for touch-style controls only; it stays in the game, where walking reads it.</summary>
+    bool ShowsSticks => host.Runtime.Platform.Platform == Engine.PlatformId.Android || host.PlayerOptions.TouchStyleControls;
 
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
     public static void Present() => Raylib.EndDrawing();
@@ -88,7 +121,14 @@ public sealed class GameWindow : IDisposable
     public static bool Capture(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
+        try
+        {
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         // 2D drawing waits in Raylib's batch until the frame ends: flush it first.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -15,7 +15,10 @@ public sealed class UiRenderer : IDisposable
     readonly SmoothFont font = new();
     readonly TextDrawer text;
     readonly Icons icons;
+    static readonly Color focusColor = new(240, 196, 90, 255);
     float scale;
+    int screenWidth;
+    bool showSticks;
 
     public UiRenderer()
     {
@@ -25,16 +28,38 @@ public sealed class UiRenderer : IDisposable
 
     public TextDrawer Text => text;
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Every canvas, then the keys' focus mark; sticks only when asked for.</summary>
+    public void Draw(Runtime runtime, int width, int height, bool sticks = true)
     {
-        scale = Canvas.ScaleFactor(new Vector2(width, height));
+        screenWidth = width;
+        showSticks = sticks;
         var canvases = runtime.UI.CanvasesInDrawOrder();
-        for (var i = 0; i < canvases.Count; i++) DrawBranch(canvases[i].SceneObject, 1f);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
+            DrawBranch(canvas.SceneObject, 1f);
+        }
+        if (runtime.UI.Focused is { } focused && focused.SceneObject.GetComponent<RectTransform>() is { } rect &&
+            Canvas.Of(focused.Transform) is { } on)
+        {
+            scale = on.ScaleFactorNow;
+            DrawFocusMark(ToScreen(rect.Rect));
+        }
+    }
+
+    /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
+    void DrawFocusMark(Rectangle r)
+    {
+        var grow = 8 * scale;
+        var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor);
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)
     {
         if (!o.ActiveSelf) return;
+        if (!showSticks && o.GetComponent<Joystick>() != null) return;
         if (o.GetComponent<CanvasGroup>() is { } group) groupAlpha *= group.Alpha;
         if (groupAlpha <= 0.002f) return;
         if (o.GetComponent<RectTransform>() is { } rt)
@@ -109,6 +134,11 @@ public sealed class UiRenderer : IDisposable
     {
         var color = Tint(label.Color, groupAlpha);
         if (color.A == 0) return;
+        // Words wrap within the part of their box that is on the window, so a wide box on a narrow
+        // window (or at a large UI scale) never runs its words off the edges.
+        var left = MathF.Max(rect.X, 0);
+        var right = MathF.Min(rect.X + rect.Width, screenWidth);
+        if (right > left) rect = rect with { X = left, Width = right - left };
         text.Draw(label.Text, rect, label.FontSize * scale, label.Alignment, color, label.Bold);
     }
 

@@ -59,7 +59,7 @@ internal sealed class AdScreens
         debuggerText = Label(debugger, "debuggerText", new Vector2(0, -60), new Vector2(1600, 500), "", 40);
         debuggerText.Color = Ink;
         ButtonWithCaption(debugger, "mediationDebuggerCloseButton", new Vector2(0, 380), new Vector2(380, 110), "Close", Decline,
-            () => debugger.SetActive(false));
+            () => debugger.SetActive(false)).Cancels = true;
         Persist(debugger);
     }
 
@@ -133,7 +133,7 @@ internal sealed class AdScreens
         return label;
     }
 
-    static void ButtonWithCaption(SceneObject parent, string name, Vector2 offset, Vector2 size, string caption, Vector4 color, Action onClick)
+    static Button ButtonWithCaption(SceneObject parent, string name, Vector2 offset, Vector2 size, string caption, Vector4 color, Action onClick)
     {
         var image = Image(parent, name, offset, size, color);
         var text = image.SceneObject.Runtime.CreateObject(name + "Text", image.Transform);
@@ -142,6 +142,8 @@ internal sealed class AdScreens
         var label = text.AddComponent<TextLabel>();
         label.Text = caption;
         label.FontSize = 40;
-        image.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 }

@@ -16,7 +16,6 @@ public sealed class MediationSdk
     readonly HashSet<string> ready = new();
     string? sdkKey;
     (string unit, AdInfo info)? showing;
-    float timeScaleBeforeAd;
     int loadsAnswered;
 
     internal MediationSdk(AdsServices services) => this.services = services;
@@ -101,9 +100,7 @@ public sealed class MediationSdk
             return;
         }
         showing = (adUnitId, info);
-        var time = services.Runtime.Time;
-        timeScaleBeforeAd = time.TimeScale;
-        time.TimeScale = 0;
+        services.Runtime.Time.Paused = true;
         services.Screens.ShowAd(services.Options.AdSeconds);
         services.Post(0, () =>
         {
@@ -128,7 +125,7 @@ public sealed class MediationSdk
     {
         if (showing is not { } s) return;
         showing = null;
-        services.Runtime.Time.TimeScale = timeScaleBeforeAd;
+        services.Runtime.Time.Paused = false;
         services.Screens.HideAd();
         OnRewardedAdReceivedRewardEvent?.Invoke(s.unit, Reward, s.info);
         OnRewardedAdHiddenEvent?.Invoke(s.unit, s.info);

@@ -21,6 +21,15 @@ public sealed class AudioMixer
 
     readonly Voice[] voices = new Voice[MaxVoices];
     int voiceCount;
+    readonly float[] categoryVolumes = [1f, 1f, 1f];
+
+    /// <summary>The volume of everything, 0..1, over each group's volume; a muted source stays silent at any level.</summary>
+    public float MasterVolume { get; set { field = Math.Clamp(value, 0f, 1f); } } = 1f;
+
+    public float CategoryVolume(AudioCategory category) => categoryVolumes[(int)category];
+
+    public void SetCategoryVolume(AudioCategory category, float volume) =>
+        categoryVolumes[(int)category] = Math.Clamp(volume, 0f, 1f);
 
     struct Voice
     {
@@ -60,7 +69,7 @@ public sealed class AudioMixer
         }
     }
 
-    static void MixMain(AudioSource s, Listener listener, Span<float> output, int frames)
+    void MixMain(AudioSource s, Listener listener, Span<float> output, int frames)
     {
         if (s.MixJumps != s.Jumps)
         {
@@ -102,10 +111,11 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Left and right gains from volume, mute, distance and side.</summary>
-    static (float left, float right) Gains(AudioSource s, float volume, Listener listener)
+    /// <summary>Left and right gains from volume, mute, the group and master volumes, distance and side.</summary>
+    (float left, float right) Gains(AudioSource s, float volume, Listener listener)
     {
         if (s.Mute || !s.IsActiveAndEnabled) return (0, 0);
+        volume *= MasterVolume * categoryVolumes[(int)s.Category];
         var blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
         if (blend == 0 || !listener.Present) return (volume, volume);
         var offset = s.Position - listener.Position;

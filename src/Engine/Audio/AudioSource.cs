@@ -26,6 +26,8 @@ public sealed class AudioSource : ToggleComponent
 
     public float Volume { get; set { field = Math.Clamp(value, 0f, 1f); } } = 1f;
     public bool Mute { get; set; }
+    /// <summary>The mixer group whose volume it plays at, on top of its own volume and mute.</summary>
+    public AudioCategory Category { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     /// <summary>Playback rate: 2 plays twice as fast and an octave up.</summary>

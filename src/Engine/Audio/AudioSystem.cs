@@ -11,6 +11,9 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Sources => sources;
 
+    /// <summary>The mixer, for its master and group volumes.</summary>
+    public AudioMixer Mixer => mixer;
+
     internal void Track(AudioSource s) => sources.Add(s);
     internal void Untrack(AudioSource s) => sources.Remove(s);
 

@@ -7,9 +7,10 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
 /// <summary>
-/// Pointer state for one frame, fed by the host before the frame runs. Screen positions are in
-/// window pixels with the origin at the top left. The game never reads keys: the desktop turns
-/// them into joystick deflection and button taps.
+/// Input state for one frame, fed by the host before the frame runs: the pointer (screen positions
+/// in window pixels, origin at the top left), fingers, keys by engine-neutral name ("E", "Space",
+/// "Escape", "Up"), the captured mouse's movement and the pad. What plays reads <see cref="Actions"/>,
+/// never keys, so every binding can change.
 /// </summary>
 public sealed class Input
 {
@@ -22,8 +23,25 @@ public sealed class Input
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> fedTouches = new();
     readonly Dictionary<int, Vector2> lastTouches = new();
+    readonly bool[] fedClick = new bool[3];
+    readonly bool[] down = new bool[3];
+    readonly bool[] up = new bool[3];
     Vector2 fedMouse, lastMouse;
     bool mouseSeen;
+
+    readonly HashSet<string> keysHeld = new(), fedKeysHeld = new();
+    readonly List<string> keysPressed = new(), fedKeyPresses = new();
+    Vector2 fedLook;
+    bool fedCaptured;
+
+    public Input()
+    {
+        Actions = new ActionMap(this);
+    }
+
+    /// <summary>The binding table: what plays asks it whether an action is pressed or held.</summary>
+    public ActionMap Actions { get; }
+    public Gamepad Pad { get; } = new();
 
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
     public Vector2 MousePosition { get; private set; }
@@ -32,12 +50,34 @@ public sealed class Input
     public int TouchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>Joystick deflection from keys (desktop) or a script (harness); added to the on-screen stick.</summary>
+    /// <summary>Joystick deflection from a script (the harness, the autoplay), as a finger on the stick; added to the on-screen stick.</summary>
     public Vector2 JoystickFeed { get; set; }
 
     public bool GetMouseButton(int button) => held[button];
-    public bool GetMouseButtonDown(int button) => held[button] && !wasHeld[button];
-    public bool GetMouseButtonUp(int button) => !held[button] && wasHeld[button];
+    /// <summary>Went down this frame; a click whose press and release both fell before the frame is down and up at once.</summary>
+    public bool GetMouseButtonDown(int button) => down[button];
+    public bool GetMouseButtonUp(int button) => up[button];
+
+    /// <summary>Held now.</summary>
+    public bool GetKey(string name) => keysHeld.Contains(name);
+
+    /// <summary>Went down this frame, also when it came up again before the frame.</summary>
+    public bool GetKeyDown(string name) => keysPressed.Contains(name);
+
+    /// <summary>The keys that went down this frame, in the order they did (a rebinding screen takes the first).</summary>
+    public IReadOnlyList<string> KeysPressed => keysPressed;
+
+    /// <summary>Whether the host holds the cursor captured (hidden, the mouse only moving the view).</summary>
+    public bool CursorCaptured { get; private set; }
+
+    /// <summary>
+    /// Set during a frame by what looks with the captured mouse, when nothing covers the view;
+    /// cleared at the start of every frame. The host captures the cursor while it is set.
+    /// </summary>
+    public bool CursorCaptureWanted { get; set; }
+
+    /// <summary>How far the captured mouse moved since the last frame, in raw pixels (x right, y down).</summary>
+    public Vector2 LookDelta { get; private set; }
 
     public float GetAxis(string axis) => axis switch
     {
@@ -54,6 +94,29 @@ public sealed class Input
         fedHeld[2] = middle;
     }
 
+    /// <summary>A press the host saw, counted even if the button came up again before the frame.</summary>
+    public void FeedMouseClick(int button) => fedClick[button] = true;
+
+    public void FeedKey(string name, bool isDown)
+    {
+        if (isDown) fedKeysHeld.Add(name);
+        else fedKeysHeld.Remove(name);
+    }
+
+    /// <summary>A key press from the host's queue: it counts this frame even if the key is already up.</summary>
+    public void FeedKeyPress(string name)
+    {
+        if (!fedKeyPresses.Contains(name)) fedKeyPresses.Add(name);
+    }
+
+    public void ReleaseAllKeys() => fedKeysHeld.Clear();
+
+    /// <summary>Whether the cursor is captured from the next frame on.</summary>
+    public void FeedCursorCaptured(bool captured) => fedCaptured = captured;
+
+    /// <summary>Movement of the captured mouse since the last feed, in raw pixels; adds up until the frame.</summary>
+    public void FeedLookDelta(Vector2 pixels) => fedLook += pixels;
+
     public void FeedTouch(int fingerId, Vector2 position) => fedTouches[fingerId] = position;
     public void ReleaseTouch(int fingerId) => fedTouches.Remove(fingerId);
     public void ReleaseAllTouches() => fedTouches.Clear();
@@ -65,7 +128,22 @@ public sealed class Input
         {
             wasHeld[i] = held[i];
             held[i] = fedHeld[i];
+            down[i] = (held[i] || fedClick[i]) && !wasHeld[i];
+            up[i] = (!held[i] && wasHeld[i]) || (fedClick[i] && !held[i]);
+            fedClick[i] = false;
         }
+        keysPressed.Clear();
+        for (var i = 0; i < fedKeyPresses.Count; i++) keysPressed.Add(fedKeyPresses[i]);
+        foreach (var k in fedKeysHeld)
+            if (!keysHeld.Contains(k) && !keysPressed.Contains(k)) keysPressed.Add(k);
+        fedKeyPresses.Clear();
+        keysHeld.Clear();
+        foreach (var k in fedKeysHeld) keysHeld.Add(k);
+        CursorCaptured = fedCaptured;
+        CursorCaptureWanted = false;
+        LookDelta = CursorCaptured ? fedLook : Vector2.Zero;
+        fedLook = Vector2.Zero;
+        Pad.BeginFrame();
         MouseDelta = mouseSeen ? fedMouse - lastMouse : Vector2.Zero;
         MousePosition = lastMouse = fedMouse;
         mouseSeen = true;
@@ -92,6 +170,16 @@ public sealed class Input
         Array.Clear(held);
         Array.Clear(wasHeld);
         Array.Clear(fedHeld);
+        Array.Clear(fedClick);
+        Array.Clear(down);
+        Array.Clear(up);
+        keysHeld.Clear();
+        fedKeysHeld.Clear();
+        keysPressed.Clear();
+        fedKeyPresses.Clear();
+        fedLook = LookDelta = Vector2.Zero;
+        fedCaptured = CursorCaptured = false;
+        Pad.Reset();
         touches.Clear();
         fedTouches.Clear();
         lastTouches.Clear();

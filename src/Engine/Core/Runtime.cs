@@ -265,7 +265,7 @@ public sealed class Runtime
         var dt = Math.Clamp(seconds, 0f, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = dt;
         Time.UnscaledClock += dt;
-        var scaled = dt * Time.TimeScale;
+        var scaled = dt * Time.EffectiveScale;
         Time.FrameDelta = scaled;
         Time.ClockPrecise += scaled;
         Input.BeginFrame();
@@ -279,6 +279,7 @@ public sealed class Runtime
         }
 
         Time.DeltaTime = scaled;
+        UI.ProcessFocus();
         UI.ProcessPointer();
         RunStarts();
         for (var i = 0; i < behaviours.Count; i++)

@@ -20,6 +20,16 @@ public sealed class Time
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// Stops scaled time whatever the scale, for an overlay that owns the screen (a full-screen
+    /// advertisement). The scale stays the game's own, so a pause the game sets meanwhile is still in
+    /// force when this one ends, and one it lifts meanwhile leaves this one standing.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The scale time actually runs at this frame.</summary>
+    public float EffectiveScale => Paused ? 0f : timeScale;
+
     /// <summary>Scaled seconds of the current frame (or of the physics tick inside FixedUpdate).</summary>
     public float DeltaTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
@@ -30,12 +40,16 @@ public sealed class Time
     public long FixedTickCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Puts the clock at a saved reading, so a run carried over from an earlier session keeps its time.</summary>
+    public void SetClock(double seconds) => ClockPrecise = Math.Max(0, seconds);
+
     internal double FixedAccumulator;
     internal float FrameDelta;
 
     internal void Reset()
     {
         timeScale = 1f;
+        Paused = false;
         DeltaTime = UnscaledDeltaTime = FrameDelta = 0;
         ClockPrecise = UnscaledClock = FixedAccumulator = 0;
         FrameCount = FixedTickCount = 0;

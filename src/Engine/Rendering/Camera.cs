@@ -15,7 +15,8 @@ public sealed class Camera : ToggleComponent
 
 /// <summary>
 /// A camera placement the brain can hand the view to: the highest priority among the active ones
-/// wins (the latest activated on a tie). Noise shakes it with an amplitude and a frequency gain.
+/// wins (the latest activated on a tie). Noise shakes it with an amplitude and a frequency gain
+/// (see <see cref="CameraNoise"/>).
 /// </summary>
 public sealed class VirtualCamera : ToggleComponent
 {
@@ -73,6 +74,9 @@ public sealed class CameraBrain
         }
     }
 
+    /// <summary>Scales every virtual camera's noise amplitude (1 as set, 0 none), whatever the gains say.</summary>
+    public float ShakeScale { get; set { field = Math.Max(0f, value); } } = 1f;
+
     /// <summary>Shake of the last frame, in degrees of pitch and yaw.</summary>
     public Vector2 Shake { get; private set; }
 
@@ -82,10 +86,7 @@ public sealed class CameraBrain
         var live = Live;
         if (main == null || live == null) return;
         noiseTime += dt * live.FrequencyGain;
-        var amp = live.AmplitudeGain;
-        Shake = amp == 0 ? Vector2.Zero
-            : new Vector2(MathF.Sin(noiseTime * 23.1f) + 0.5f * MathF.Sin(noiseTime * 41.7f),
-                          MathF.Sin(noiseTime * 17.3f + 1.3f) + 0.5f * MathF.Sin(noiseTime * 37.9f)) * amp;
+        Shake = CameraNoise.Offset(noiseTime, live.AmplitudeGain) * ShakeScale;
         main.Transform.Position = live.Transform.Position;
         main.Transform.Rotation = live.Transform.Rotation * MathX.Euler(Shake.X, Shake.Y, 0);
         main.FieldOfView = live.FieldOfView;

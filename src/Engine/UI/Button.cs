@@ -27,6 +27,8 @@ public sealed class Button : ToggleComponent
     public bool Interactable { get; set; } = true;
     /// <summary>A close, back or "no" button: Esc (and the pad's back button) presses it when its panel is on top.</summary>
     public bool Cancels { get; set; }
+    /// <summary>The action (by name) whose press taps this button, when a pointer at it would reach it.</summary>
+    public string? Action { get; set; }
     public ClickEvent OnClick { get; } = new();
 
     /// <summary>True when a tap would reach the listeners now.</summary>

@@ -12,20 +12,54 @@ public sealed class Canvas : ToggleComponent
 
     public int SortOrder { get; set; }
 
-    /// <summary>Window pixels per canvas unit for a window of this size.</summary>
-    public static float ScaleFactor(Vector2 screen) =>
-        MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+    /// <summary>
+    /// Whether the player's UI scale applies to it: on for a HUD, off for full-screen panels, which
+    /// keep the layout they were made for.
+    /// </summary>
+    public bool FollowsUiScale { get; set; }
+
+    /// <summary>
+    /// The smallest space, in canvas units, that a UI scale above 1 may leave the layout: a HUD is
+    /// laid out to fit it, so a larger UI never pushes anything off the window.
+    /// </summary>
+    public static readonly Vector2 MinimumSize = new(1280, 720);
+
+    /// <summary>Window pixels per canvas unit for a window of this size, at a UI scale (1 as laid out).</summary>
+    public static float ScaleFactor(Vector2 screen, float uiScale = 1f)
+    {
+        var fit = MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+        if (fit <= 0) return fit;
+        if (uiScale > 1f)
+        {
+            var room = MathF.Min(screen.X / fit / MinimumSize.X, screen.Y / fit / MinimumSize.Y);
+            uiScale = MathF.Min(uiScale, MathF.Max(1f, room));
+        }
+        return fit * uiScale;
+    }
 
     /// <summary>The canvas's own rectangle in canvas units for a window of this size.</summary>
-    public static UIRect RootRect(Vector2 screen)
+    public static UIRect RootRect(Vector2 screen, float uiScale = 1f)
     {
-        var s = ScaleFactor(screen);
+        var s = ScaleFactor(screen, uiScale);
         return new UIRect(0, 0, screen.X / s, screen.Y / s);
     }
 
-    public UIRect Rect => RootRect(Runtime.Input.ScreenSize);
+    /// <summary>Window pixels per canvas unit now, at the UI scale if it follows it.</summary>
+    public float ScaleFactorNow => ScaleFactor(Runtime.Input.ScreenSize, UiScale);
 
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor(Runtime.Input.ScreenSize);
+    public UIRect Rect => RootRect(Runtime.Input.ScreenSize, UiScale);
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactorNow;
+
+    float UiScale => FollowsUiScale ? Runtime.UI.Scale : 1f;
+
+    /// <summary>The canvas an element is drawn on: its nearest ancestor (or itself) with one.</summary>
+    public static Canvas? Of(Transform element)
+    {
+        for (var t = element; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
 }
 
 public readonly record struct UIRect(float X, float Y, float Width, float Height)

@@ -2,9 +2,13 @@ using System.Numerics;
 
 namespace Hollowden.Engine;
 
+/// <summary>Four actions that push a stick: left, right, back (down) and forward (up).</summary>
+public sealed record StickActions(string Left, string Right, string Down, string Up);
+
 /// <summary>
-/// The on-screen stick: a pointer dragged from its background deflects it; the host may add a
-/// deflection of its own (keys, scripts). Reports -1..1 on both axes, never longer than 1.
+/// The on-screen stick: a pointer dragged from its background deflects it; so do its actions'
+/// keys and the pad's left stick while a pointer could reach it, and a script through the host's
+/// feed. Reports -1..1 on both axes, never longer than 1.
 /// </summary>
 public sealed class Joystick : ToggleComponent
 {
@@ -14,12 +18,18 @@ public sealed class Joystick : ToggleComponent
     public Image? Handle { get; set; }
     /// <summary>Deflections shorter than this read as 0.</summary>
     public float DeadZone { get; set; }
+    /// <summary>The actions whose keys push it; null for none.</summary>
+    public StickActions? Actions { get; set; }
+    /// <summary>Whether the pad's left stick pushes it.</summary>
+    public bool FollowsPad { get; set; }
+    /// <summary>This frame's push from keys and pad, set by the UI's focus rule.</summary>
+    internal Vector2 Keyed { get; set; }
 
     public Vector2 Direction
     {
         get
         {
-            var d = dragged + Runtime.Input.JoystickFeed;
+            var d = dragged + Keyed + Runtime.Input.JoystickFeed;
             if (d.LengthSquared() > 1f) d = Vector2.Normalize(d);
             return d.Length() < DeadZone ? Vector2.Zero : d;
         }
@@ -29,6 +39,18 @@ public sealed class Joystick : ToggleComponent
     /// <summary>Up on the screen is positive.</summary>
     public float Vertical => Direction.Y;
     public bool IsDragged { get; private set; }
+
+    /// <summary>The push of the actions' keys (opposite keys cancel) plus the pad's left stick.</summary>
+    internal Vector2 FromActions(Input input)
+    {
+        var d = FollowsPad ? input.Pad.Left : Vector2.Zero;
+        if (Actions is { } a)
+        {
+            var map = input.Actions;
+            d += new Vector2((map.Held(a.Right) ? 1 : 0) - (map.Held(a.Left) ? 1 : 0), (map.Held(a.Up) ? 1 : 0) - (map.Held(a.Down) ? 1 : 0));
+        }
+        return d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;
+    }
 
     internal void PointerDown(Vector2 canvasPoint)
     {

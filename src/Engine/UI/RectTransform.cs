@@ -54,7 +54,7 @@ public sealed class RectTransform : Component
             parentRect = parent.Compute(out scale);
         else
         {
-            parentRect = Canvas.RootRect(Runtime.Input.ScreenSize);
+            parentRect = Transform.Parent?.SceneObject.GetComponent<Canvas>()?.Rect ?? Canvas.RootRect(Runtime.Input.ScreenSize);
             scale = 1f;
         }
         var aMin = parentRect.Min + AnchorMin * parentRect.Size;

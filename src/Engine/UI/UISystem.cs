@@ -6,7 +6,7 @@ namespace Hollowden.Engine;
 /// Routes pointers (the mouse and each finger) to the topmost UI element under them: a press and
 /// release on the same button clicks it; a press on a joystick drags it until release.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     const int MouseId = -1;
     readonly Runtime runtime;
@@ -14,6 +14,11 @@ public sealed class UISystem
     readonly List<Canvas> canvasOrder = new();
 
     internal UISystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>
+    /// Size of the canvases that follow it, 0.5..2 (1 as laid out); above 1 it is held to what fits the window.
+    /// </summary>
+    public float Scale { get; set { field = Math.Clamp(value, 0.5f, 2f); } } = 1f;
 
     /// <summary>Clicks delivered since start; tests and tools read it.</summary>
     public long ClickCount { get; internal set; }
@@ -38,10 +43,9 @@ public sealed class UISystem
     public Graphic? HitTest(Vector2 screenPos)
     {
         SortCanvases();
-        var canvasPoint = screenPos / Canvas.ScaleFactor(runtime.Input.ScreenSize);
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
         {
-            var hit = HitIn(canvasOrder[i].SceneObject, canvasPoint);
+            var hit = HitIn(canvasOrder[i].SceneObject, canvasOrder[i].ScreenToCanvas(screenPos));
             if (hit != null) return hit;
         }
         return null;
@@ -82,9 +86,15 @@ public sealed class UISystem
     internal void ProcessPointer()
     {
         var input = runtime.Input;
-        if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
-        else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
-        else if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
+        // A captured cursor only turns the view; it points at nothing.
+        if (input.CursorCaptured) ReleaseMouse();
+        else
+        {
+            // Down and up in one frame is a whole click.
+            if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
+            else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);
+            if (input.GetMouseButtonUp(0)) Release(MouseId, input.MousePosition);
+        }
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
@@ -101,17 +111,23 @@ public sealed class UISystem
             if (sticks[i].IsActiveAndEnabled) sticks[i].PlaceHandle();
     }
 
+    void ReleaseMouse()
+    {
+        if (pressed.Remove(MouseId, out var target) && target is Joystick j) j.PointerUp();
+    }
+
     void Press(int id, Vector2 pos)
     {
+        DropFocus();
         var target = Handler(HitTest(pos));
         if (target == null) return;
         pressed[id] = target;
-        if (target is Joystick j) j.PointerDown(ToCanvas(pos));
+        if (target is Joystick j) j.PointerDown(ToCanvas(j, pos));
     }
 
     void Hold(int id, Vector2 pos)
     {
-        if (pressed.TryGetValue(id, out var target) && target is Joystick j) j.Drag(ToCanvas(pos));
+        if (pressed.TryGetValue(id, out var target) && target is Joystick j) j.Drag(ToCanvas(j, pos));
     }
 
     void Release(int id, Vector2 pos)
@@ -121,7 +137,8 @@ public sealed class UISystem
         else if (target is Button b && Handler(HitTest(pos)) == b) b.Click();
     }
 
-    Vector2 ToCanvas(Vector2 screen) => screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    Vector2 ToCanvas(Component element, Vector2 screen) =>
+        Canvas.Of(element.Transform)?.ScreenToCanvas(screen) ?? screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
 
     /// <summary>The button or joystick that owns a hit graphic: on its object or an ancestor.</summary>
     static Component? Handler(Graphic? g)

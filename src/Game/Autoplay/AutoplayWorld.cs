@@ -86,7 +86,7 @@ public sealed class AutoplayWorld(Runtime runtime)
     {
         get
         {
-            if (!InHouse || Player == null || Look == null || Runtime.Time.TimeScale != 1f) return false;
+            if (!InHouse || Player == null || Look == null || Runtime.Time.TimeScale != 1f || Runtime.Time.Paused) return false;
             if (Inventory?.lookAtTv == true || Ending?.lookAtLight == true) return false;
             if (Shown("loadingPanel") || Shown("deadPanel") || Shown("headphonesPanel") || Shown("previewPanel")) return false;
             var live = Runtime.Cameras.Live;

@@ -27,6 +27,8 @@ public sealed class GameHost : IDisposable
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
         Runtime.Services.Set(PlayerOptions);
+        AppliedOptions.Follow(PlayerOptions, Runtime);
+        GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
     }
 
@@ -47,7 +49,11 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
-    public void Frame(float seconds = FrameSeconds) => Runtime.Frame(seconds);
+    public void Frame(float seconds = FrameSeconds)
+    {
+        Input.BeforeFrame();
+        Runtime.Frame(seconds);
+    }
 
     /// <summary>Runs frames of 1/60 s for this many seconds of real time.</summary>
     public void Run(float seconds)
@@ -67,6 +73,9 @@ public sealed class GameHost : IDisposable
         }
         return condition();
     }
+
+    /// <summary>The game is closing (its window was closed, or it asked to quit): the run in the house is kept for a later Continue.</summary>
+    public void Leave() => FindBehaviour<runKeeper>()?.keepingRun();
 
     /// <summary>A tap on the named button's object, if it is active and interactable.</summary>
     public bool Click(string name) => Find(name)?.GetComponent<Button>()?.Click() ?? false;

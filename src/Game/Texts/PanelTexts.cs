@@ -16,9 +16,11 @@ public static class PanelTexts
 
     public static class MenuPanel
     {
+        public const string Continue = "Continue";
         public const string Play = "Play";
         public const string Settings = "Settings";
         public const string OtherGames = "Other games";
+        public const string Quit = "Quit";
         public const string ModeTitle = "How do you want to spend the night?";
         public const string GhostMode = "Ghost mode";
         public const string GhostModeInfo = "The house is empty. Explore it in peace.";
@@ -32,6 +34,10 @@ public static class PanelTexts
         public const string Continue = "Continue";
         public const string Close = "Close";
         public const string Restart = "Main menu";
+        public const string Quit = "Quit to desktop";
+        public const string RestartQuestion = "Start over? Your progress in this run will be lost.";
+        public const string RestartConfirm = "Start over";
+        public const string RestartCancel = "Back";
         public const string SecretsPrefix = "Secrets: ";
         public const string SecretsSuffix = "/10";
     }

@@ -39,6 +39,7 @@ public partial class escape : Behaviour
     public void escaping()
     {
         lookAtLight = true;
+        runKeeper.discard(this);
         StartCoroutine("escapingCoroutine");
         monsterVendigo.SetActive(false);
         HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);

@@ -4,7 +4,10 @@ using static Hollowden.Game.Texts.PanelTexts;
 
 namespace Hollowden.Game;
 
-/// <summary>The pause panel: the secrets found so far, close, continue, or give up the run for the menu. Time runs on under it.</summary>
+/// <summary>
+/// The pause panel: the secrets found so far, close, continue, give up the run for the menu (after a
+/// confirmation), or quit to the desktop keeping the run. Time runs on under it.
+/// </summary>
 public partial class pause : Behaviour
 {
     public Button pauseButton = null!;
@@ -15,6 +18,10 @@ public partial class pause : Behaviour
     public SceneObject loadingPanel = null!;
     public TextLabel secretsText = null!;
     public SceneObject escape = null!;
+    public Button quitButton = null!;
+    public SceneObject restartConfirmPanel = null!;
+    public Button restartConfirmButton = null!;
+    public Button restartCancelButton = null!;
 
     public override void Start()
     {
@@ -22,6 +29,9 @@ public partial class pause : Behaviour
         closePauseButton.OnClick.AddListener(closePauseButtonClicked);
         continueButton.OnClick.AddListener(continueButtonClicked);
         restartButton.OnClick.AddListener(restartButtonClicked);
+        quitButton.OnClick.AddListener(quitButtonClicked);
+        restartConfirmButton.OnClick.AddListener(restartConfirmButtonClicked);
+        restartCancelButton.OnClick.AddListener(restartCancelButtonClicked);
     }
 
     public void pauseButtonClicked()
@@ -32,14 +42,22 @@ public partial class pause : Behaviour
 
     public void closePauseButtonClicked() => StartCoroutine("closePauseButtonClickedCoroutine");
     public void continueButtonClicked() => StartCoroutine("continueButtonClickedCoroutine");
-    public void restartButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
+    /// <summary>Giving up the run loses it: the panel asks first.</summary>
+    public void restartButtonClicked() => Panels.Show(restartConfirmPanel, "restartConfirmPanelAppearTrigger");
+    public void restartConfirmButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
+    public void restartCancelButtonClicked() => StartCoroutine("restartCancelButtonClickedCoroutine");
+
+    /// <summary>Leaving keeps the run, so nothing is asked.</summary>
+    public void quitButtonClicked() => Platform.Quit();
 
     IEnumerator closePauseButtonClickedCoroutine() => Panels.Hide(pausePanel, "pausePanelHideTrigger");
     IEnumerator continueButtonClickedCoroutine() => Panels.Hide(pausePanel, "pausePanelHideTrigger");
+    IEnumerator restartCancelButtonClickedCoroutine() => Panels.Hide(restartConfirmPanel, "restartConfirmPanelHideTrigger");
 
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
+        runKeeper.discard(this);
         return SceneChange.Leave(this, loadingPanel, "menu");
     }
 }

@@ -61,6 +61,7 @@ public partial class startGame : Behaviour
     IEnumerator leaveForGameplay(bool monster)
     {
         withMonster = monster;
+        runKeeper.discard(this);
         return SceneChange.Leave(this, loadingPanel, "gameplay");
     }
 }

@@ -71,12 +71,13 @@ public partial class interact
     }
 
     // ---- mechanisms that take an item ----
-    // The waiting ones set their world flags together with taking the item, so that a reload during
-    // the wait (death, then continue) still finds the mechanism done; the wait only plays it out.
+    // The waiting ones take the item at the click and set their world flags when the wait ends, so
+    // nothing they unlock opens early. Meanwhile they are "underway"; one whose wait a death or a reload
+    // cut short is finished as the house starts again.
 
     IEnumerator handle1(SceneObject hit)
     {
-        if (handle1opened) yield break;
+        if (handle1opened || handle1underway) yield break;
         if (inventory is not { crowbarChosen: true } held)
         {
             dialogs?.playDialog6();
@@ -84,11 +85,18 @@ public partial class interact
         }
         hit.GetComponent<Animator>()?.SetTrigger("handleOpenTrigger");
         held.useUp("crowbar");
-        door4canBeOpened = true;
-        handle1opened = true;
+        handle1underway = true;
         yield return new WaitForSeconds(mechanismWait);
         if (hit.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
         if (hit.GetComponent<BoxCollider>() is { } box) box.Size = box.Size with { Y = 0.03f };
+        handle1done();
+    }
+
+    static void handle1done()
+    {
+        handle1underway = false;
+        door4canBeOpened = true;
+        handle1opened = true;
     }
 
     void handMonsterDiary()
@@ -119,11 +127,18 @@ public partial class interact
         hit.GetComponent<Animator>()?.SetTrigger("chainsawActivatesTrigger");
         disableBoxCollider(hit);
         audioChainsaw?.Play();
-        door23canBeOpened = true;
+        chainsDoor23underway = true;
         yield return new WaitForSeconds(mechanismWait);
         audioChainsaw?.Stop();
+        chainsDoor23done();
         droppingLinks(chains1door23);
         droppingLinks(chains2door23);
+    }
+
+    static void chainsDoor23done()
+    {
+        chainsDoor23underway = false;
+        door23canBeOpened = true;
     }
 
     static void droppingLinks(SceneObject? chains)
@@ -133,7 +148,7 @@ public partial class interact
             if (link.SceneObject.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
     }
 
-    sealed record MainDoorsLock(int number, Flag opened)
+    sealed record MainDoorsLock(int number, Flag opened, Flag underway)
     {
         public string name => "mainDoorsLock" + number;
         public string key => "mainKey" + number;
@@ -141,43 +156,83 @@ public partial class interact
 
     static readonly MainDoorsLock[] locks =
     [
-        new(1, () => ref mainDoorsLock1opened),
-        new(2, () => ref mainDoorsLock2opened),
-        new(3, () => ref mainDoorsLock3opened),
-        new(4, () => ref mainDoorsLock4opened),
+        new(1, () => ref mainDoorsLock1opened, () => ref mainDoorsLock1underway),
+        new(2, () => ref mainDoorsLock2opened, () => ref mainDoorsLock2underway),
+        new(3, () => ref mainDoorsLock3opened, () => ref mainDoorsLock3underway),
+        new(4, () => ref mainDoorsLock4opened, () => ref mainDoorsLock4underway),
     ];
 
     static bool allLocksOpened => mainDoorsLock1opened && mainDoorsLock2opened && mainDoorsLock3opened && mainDoorsLock4opened;
 
     IEnumerator mainDoorsLock(MainDoorsLock l, SceneObject hit)
     {
-        if (l.opened()) yield break;
+        if (l.opened() || l.underway()) yield break;
         if (inventory is not { } held || !held.isChosen(l.key)) yield break;
         hit.GetComponent<Animator>()?.SetTrigger($"lock{l.number}openTrigger");
         held.useUp(l.key);
-        l.opened() = true;
-        var lastLock = allLocksOpened;
-        if (lastLock) mainDoorsCanBeOpened = true;
+        l.underway() = true;
         yield return new WaitForSeconds(mechanismWait);
         hit.SetActive(false);
+        mainDoorsLockDone(l);
+    }
+
+    /// <summary>The lock counts as open from here, so the TV answers it with the locks open at this moment.</summary>
+    void mainDoorsLockDone(MainDoorsLock l)
+    {
+        l.underway() = false;
+        l.opened() = true;
         tv?.GetComponent<tv>()?.playingTVvoices();
-        if (!lastLock) yield break;
+        if (!allLocksOpened) return;
         if (mainDoorsHandle?.GetComponent<Rigidbody>() is { } handle) handle.IsKinematic = false;
+        mainDoorsCanBeOpened = true;
         liftCallDown?.SetActive(true);
         goals?.showGoal4();
     }
 
     IEnumerator placeToPutToy(SceneObject hit)
     {
-        if (toyPutted) yield break;
+        if (toyPutted || placeToPutToyUnderway) yield break;
         if (inventory is not { toyChosen: true } held) yield break;
         toyDecor?.SetActive(true);
         held.useUp("toy");
-        doorUpperCanBeOpened = true;
-        toyPutted = true;
+        placeToPutToyUnderway = true;
         yield return new WaitForSeconds(mechanismWait);
         disableBoxCollider(hit);
+        placeToPutToyDone();
         audioMechanismActivated?.Play();
+    }
+
+    void placeToPutToyDone()
+    {
+        placeToPutToyUnderway = false;
+        doorUpperCanBeOpened = true;
+        toyPutted = true;
+    }
+
+    /// <summary>
+    /// Finishes the waiting mechanisms whose wait a death or a reload cut short, before the house is
+    /// put back from the flags, so the run stands where the finished wait would have left it.
+    /// </summary>
+    void finishingCutShortMechanisms()
+    {
+        if (handle1underway) handle1done();
+        if (chainsDoor23underway) chainsDoor23done();
+        if (placeToPutToyUnderway) placeToPutToyDone();
+        if (Array.Exists(locks, l => l.underway())) StartCoroutine(finishingCutShortLocks());
+    }
+
+    // The TV counts the open locks when it is asked, so the locks are opened one after the other, each
+    // with its own call, once every part of the house has started.
+    IEnumerator finishingCutShortLocks()
+    {
+        yield return null;
+        foreach (var l in locks)
+        {
+            if (!l.underway()) continue;
+            Find(l.name)?.SetActive(false);
+            Find(l.key)?.SetActive(false);
+            mainDoorsLockDone(l);
+        }
     }
 
     void lever(SceneObject hit)

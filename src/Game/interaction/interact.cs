@@ -47,6 +47,14 @@ public partial class interact : Behaviour
     public static bool mainDoorsLock4opened;
     public static bool mainDoorsCanBeOpened;
     public static bool mainDoorsOpened;
+    // A waiting mechanism that has taken its item and not yet finished its wait.
+    public static bool handle1underway;
+    public static bool chainsDoor23underway;
+    public static bool mainDoorsLock1underway;
+    public static bool mainDoorsLock2underway;
+    public static bool mainDoorsLock3underway;
+    public static bool mainDoorsLock4underway;
+    public static bool placeToPutToyUnderway;
 
     public Button? interactButton;
     public Button? closeReadingPanel;
@@ -92,6 +100,7 @@ public partial class interact : Behaviour
         findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         closeReadingPanel?.OnClick.AddListener(closeReadingPanelClicked);
+        finishingCutShortMechanisms();
         adjustingInitialValues();
     }
 
@@ -108,8 +117,9 @@ public partial class interact : Behaviour
         var hits = probing(out var hit);
         if (hits && !button.ActiveInHierarchy) button.SetActive(true);
         else if (!hits && button.ActiveInHierarchy) button.SetActive(false);
-        // The closed main doors offer nothing until all four locks are open.
-        if (hits && hit.SceneObject.Name is "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
+        // The closed main doors offer nothing until all four locks are open: their leaves, and the panel
+        // over them that takes the clicks from the foyer.
+        if (hits && hit.SceneObject.Name is "mainDoors" or "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
     }
 
     public void interactButtonClicked() => StartCoroutine("interactButtonClickedCoroutine");

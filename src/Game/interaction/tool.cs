@@ -125,8 +125,8 @@ public partial class tool : Behaviour
     static readonly Vector4 selected = new(1, 1, 1, 1);
     static readonly Vector4 unselected = new(0.5f, 0.5f, 0.5f, 1);
     const float toolNameSeconds = 3f;
-    /// <summary>From a slot to its name label; the canvas grows downwards, so the name shows under the slot row.</summary>
-    static readonly Vector3 toolNameOffset = new(0, 70, 0);
+    /// <summary>Canvas units between the top of a slot and the bottom of its item's name.</summary>
+    const float toolNameGap = 8f;
 
     public override void Start()
     {
@@ -248,9 +248,20 @@ public partial class tool : Behaviour
         foreach (var i in items) i.chosen(this) = i == item;
         if (item == null || toolName == null) return;
         toolName.SetActive(true);
-        setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameOffset);
+        setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameOffset(button.SceneObject));
         if (toolName.GetComponent<TextLabel>() is { } label) label.Text = item.shownName;
         StartCoroutine("hidingToolName");
+    }
+
+    /// <summary>
+    /// From a slot's centre to its name label's: the name sits just above the slot (the canvas's y grows
+    /// downwards) and starts at the slot's left edge, so the first slot's name stays on the screen.
+    /// </summary>
+    Vector3 toolNameOffset(SceneObject slot)
+    {
+        var slotSize = slot.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        var nameSize = toolName?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        return new Vector3((nameSize.X - slotSize.X) / 2, -(slotSize.Y + nameSize.Y) / 2 - toolNameGap, 0);
     }
 
     Item? itemIn(Button button) =>

@@ -24,6 +24,12 @@ public partial class dead : Behaviour
     public SceneObject damagePanel = null!;
     public SceneObject mainVC = null!;
     public bool decreaseSpeedFromDamage;
+    /// <summary>The view of a kill by the monster: from the player's eyes onto its face, over every other view.</summary>
+    public SceneObject? killCamera;
+    /// <summary>The HUD, hidden at death with the goal pop-up on it.</summary>
+    public SceneObject? hud;
+
+    Behaviour? lastDamageSource;
 
     public override void Start()
     {
@@ -47,6 +53,7 @@ public partial class dead : Behaviour
     /// <summary>One damage step (a monster hit, a trap, the gas); its reaction runs on the source.</summary>
     public void damageStep(Behaviour source)
     {
+        lastDamageSource = source;
         amountDamageReceived += 1;
         source.StartCoroutine(checkForDamageChanges());
     }
@@ -76,6 +83,8 @@ public partial class dead : Behaviour
     /// <summary>The death sequence; the death zone starts it directly.</summary>
     public IEnumerator killedCoroutine()
     {
+        hidingHud();
+        if (lastDamageSource is monster killer) framingTheKiller(killer);
         allAudioSources = AllSounds.Muting(Runtime, true);
         audioDead.Mute = false;
         audioDead.Play();
@@ -100,7 +109,36 @@ public partial class dead : Behaviour
     IEnumerator restartButtonClickedCoroutine()
     {
         RunReset.Run();
+        runKeeper.discard(this);
         return SceneChange.Leave(this, loadingPanel, "gameplay");
+    }
+
+    void hidingHud()
+    {
+        if (hud == null) return;
+        var group = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+    }
+
+    /// <summary>The kill camera takes the view from the player's eyes and keeps the monster's face in the middle.</summary>
+    void framingTheKiller(monster killer)
+    {
+        if (killCamera == null || descendant(killer.monsterVendigo.Transform, "skull") is not { } face) return;
+        killCamera.Transform.Position = mainVC.Transform.Position;
+        killCamera.Transform.LookAt(face.Position);
+        if (killCamera.GetComponent<lookAtTarget>() is { } look) look.target = face;
+        killCamera.SetActive(true);
+    }
+
+    static Transform? descendant(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            if (descendant(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     void shaking(float amplitude, float frequency)

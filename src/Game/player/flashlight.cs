@@ -130,6 +130,15 @@ public partial class flashlight : Behaviour
         getBatteries.SetActive(true);
     }
 
+    /// <summary>Puts back the batteries and the charge of a run carried over from an earlier session.</summary>
+    public void restoringCharge(int batteries, float intensity)
+    {
+        batteriesAmount = batteries;
+        light.Intensity = Math.Clamp(intensity, minBrightness, maxBrightness);
+        writeBatteriesLeft();
+        if (batteriesAmount == 0) showingAdIcon();
+    }
+
     void writeBatteriesLeft() =>
         batteryAmountText.GetComponent<TextLabel>()!.Text = "Batteries left: " + batteriesAmount.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,13 +2,20 @@ using Hollowden.Engine;
 
 namespace Hollowden.Game;
 
-/// <summary>Muting the whole game: a fresh search of the sources on active objects; those on inactive objects keep their state.</summary>
+/// <summary>Muting the whole game, by a fresh search of the sources of the loaded scenes.</summary>
 public static class AllSounds
 {
-    /// <summary>Mutes or unmutes every source found and returns them, for the caller's own list.</summary>
-    public static List<AudioSource> Muting(Runtime runtime, bool mute)
+    /// <summary>
+    /// The sound switch: mutes or unmutes every source, on active objects or not, so one whose object
+    /// is switched on later (the monster, a scare) follows the switch too. Returns them for the caller's list.
+    /// </summary>
+    public static List<AudioSource> Switching(Runtime runtime, bool soundOff) => Muting(runtime.FindObjectsOfType<AudioSource>(includeInactive: true), soundOff);
+
+    /// <summary>Mutes or unmutes what can play now, the sources on active objects; the others keep their state.</summary>
+    public static List<AudioSource> Muting(Runtime runtime, bool mute) => Muting(runtime.FindObjectsOfType<AudioSource>(), mute);
+
+    static List<AudioSource> Muting(List<AudioSource> sources, bool mute)
     {
-        var sources = runtime.FindObjectsOfType<AudioSource>();
         foreach (var source in sources) source.Mute = mute;
         return sources;
     }

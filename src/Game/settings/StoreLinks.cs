@@ -1,3 +1,5 @@
+using Hollowden.Engine;
+
 namespace Hollowden.Game;
 
 /// <summary>The only store pages the game ever opens.</summary>
@@ -10,10 +12,17 @@ public static class StoreLinks
 
     public static readonly IReadOnlyList<string> All = [Hollowden, Vorrinthal, Pellagrum, Kestrune];
 
-    /// <summary>Opens one of the fixed links; where the machine cannot, logs one line and goes on.</summary>
-    public static void Open(Hollowden.Engine.Behaviour from, string link)
+    const string storeApp = "market://";
+    const string storeWeb = "https://play.google.com/store/apps/";
+
+    /// <summary>
+    /// Opens one of the fixed links: the store app's link on a phone, the same page on the web on a desktop,
+    /// which has no store app. Where the machine cannot, logs one line and goes on.
+    /// </summary>
+    public static void Open(Behaviour from, string link)
     {
         if (!All.Contains(link)) return;
-        if (!from.Platform.OpenUrl(link)) from.Log.Info($"No store app could open {link}.");
+        var page = from.Platform.Platform == PlatformId.Android ? link : storeWeb + link[storeApp.Length..];
+        if (!from.Platform.OpenUrl(page)) from.Log.Info($"Nothing could open {page}.");
     }
 }

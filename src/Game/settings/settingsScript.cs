@@ -74,7 +74,7 @@ public partial class settingsScript : Behaviour
         var s = Sound;
         s.soundOff = !s.soundOff;
         saveSystem.saveInfoSound(s);
-        allAudioSources = AllSounds.Muting(Runtime, s.soundOff);
+        allAudioSources = AllSounds.Switching(Runtime, s.soundOff);
         soundStatusText.Text = s.soundOff ? "Off" : "On";
     }
 }

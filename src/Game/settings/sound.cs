@@ -25,7 +25,7 @@ public partial class sound : Behaviour
     {
         var data = saveSystem.loadInfoSound(this);
         if (data != null) soundOff = data.soundOff;
-        allAudioSources = AllSounds.Muting(Runtime, soundOff);
+        allAudioSources = AllSounds.Switching(Runtime, soundOff);
     }
 
     public void savingInfoSound() => saveSystem.saveInfoSound(this);

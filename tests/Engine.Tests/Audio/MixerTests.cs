@@ -194,6 +194,31 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
+    public void Group_and_master_volumes_multiply_the_source_s_own_and_mute_still_wins()
+    {
+        var effect = Source(Constant(0.4f, Rate));
+        var music = Source(Constant(0.2f, Rate));
+        music.Category = AudioCategory.Music;
+        var shots = Source(Constant(0f, 10));
+        shots.Category = AudioCategory.Voice;
+        effect.Play();
+        music.Play();
+        shots.PlayOneShot(Constant(0.1f, Rate), 0.5f);
+        var mixer = runtime.Audio.Mixer;
+        mixer.SetCategoryVolume(AudioCategory.Effects, 0.5f);
+        mixer.SetCategoryVolume(AudioCategory.Voice, 0f);
+        mixer.MasterVolume = 0.5f;
+        Assert.All(Mix(50), v => Assert.Equal((0.4f * 0.5f + 0.2f) * 0.5f, v, 5));
+
+        mixer.SetCategoryVolume(AudioCategory.Voice, 1f);
+        Assert.All(Mix(50), v => Assert.Equal((0.4f * 0.5f + 0.2f + 0.05f) * 0.5f, v, 5));
+
+        effect.Mute = music.Mute = shots.Mute = true;
+        mixer.MasterVolume = 1f;
+        Assert.All(Mix(50), v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void Mixing_allocates_nothing_in_steady_state()
     {
         var looped = Source(Ramp(1000));

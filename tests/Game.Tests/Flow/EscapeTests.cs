@@ -130,7 +130,7 @@ public class EscapeTests
         Assert.True(run.Shown("rateButton") && run.Shown("escapeRestartButton"));
 
         run.Click("rateButton");
-        Assert.Equal(["market://details?id=com.Quillmarsh.Hollowden"], run.Game.Runtime.Platform.OpenedUrls);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.Quillmarsh.Hollowden"], run.Game.Runtime.Platform.OpenedUrls);
         Assert.True(run.Shown("escapedPanel"));
         Assert.Empty(run.Errors);
     }

@@ -60,6 +60,7 @@ public class PauseTests
 
         run.Click("pauseButton");
         run.Click("pauseRestartButton");
+        run.Click("restartConfirmButton");
         Assert.False(interact.door3opened || interact.mainDoorsLock2opened || interact.mainDoorsOpened);
         Assert.False(tool.tool2busy);
         Assert.Equal(Vector3.Zero, tool.crowbarPosition);

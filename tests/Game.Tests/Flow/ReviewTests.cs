@@ -3,7 +3,7 @@ namespace Hollowden.Game.Tests.Flow;
 /// <summary>The rate-the-game prompt: offered once per installation, remembered across processes.</summary>
 public class ReviewTests
 {
-    const string store = "market://details?id=com.Quillmarsh.Hollowden";
+    const string store = "https://play.google.com/store/apps/details?id=com.Quillmarsh.Hollowden";
 
     [Fact]
     public void OfferedOnceForGoodEvenInANewProcess()

@@ -77,6 +77,32 @@ public class SettingsTests
         Assert.All(sources, s => Assert.True(s.Mute));
     }
 
+    [Fact]
+    public void WithTheSoundOffNothingTheHouseSwitchesOnLaterIsHeardEither()
+    {
+        using var run = new FlowRun("menu", intro: false);
+        run.Click("settingsButton");
+        run.Click("rightButtonSound");
+        startGame.withMonster = true;
+        run.Game.Runtime.Scenes.Load("gameplay");
+        run.RunFor(0.1);
+        Assert.All(run.Game.Runtime.FindObjectsOfType<AudioSource>(includeInactive: true), s => Assert.True(s.Mute, $"{s.SceneObject.Name} is not muted"));
+
+        // The monster and the dining room's TV were switched off when the sound was applied.
+        run.Behaviour<monster>().createMonsterAfter1stLockOpened();
+        var tv = run.Game.Find("player")!;
+        tv.Transform.Position = run.Object("tvScreamerTrigger").GetComponent<Collider>()!.Bounds.Center;
+        var heard = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            run.Game.Frame();
+            foreach (var s in run.Game.Runtime.FindObjectsOfType<AudioSource>())
+                if (s.IsPlaying && !s.Mute) heard.Add(s.SceneObject.Name);
+        }
+        Assert.True(run.Behaviour<monster>().monsterVendigo.ActiveSelf);
+        Assert.True(heard.Count == 0, "heard with the sound off: " + string.Join(", ", heard));
+    }
+
     [Theory]
     [InlineData(0.99f, false)]
     [InlineData(1f, true)]

@@ -86,7 +86,10 @@ public class DoorTests
     public void The_main_doors_answer_with_dialog_13_until_every_lock_is_open_then_open_silently()
     {
         using var run = new InteractionRun();
-        run.Work("mainDoors");
+        // The closed doors offer no button; a click still reaches them when the view turns onto them
+        // between the probe's tick that showed the button for a lock and the click.
+        run.Aim("mainDoors");
+        run.Interact.interactButtonClicked();
         run.Frames(1);
         Assert.True(run.Dialogs.dialog13_1!.ActiveSelf);
         Assert.False(interact.mainDoorsOpened);

@@ -14,9 +14,13 @@ sealed class InteractionRun : IDisposable
     const float reach = 1.2f;
     static readonly int sightMask = ~(1 << Layers.Player);
 
-    public InteractionRun()
+    public InteractionRun(string? dataDirectory = null) : this(new GameHostOptions { DataDirectory = dataDirectory })
     {
-        Game = new GameHost();
+    }
+
+    public InteractionRun(GameHostOptions options)
+    {
+        Game = new GameHost(options);
         // The intro is for the first visit of the process; these runs start in the house itself.
         preview.showedPreview = true;
         Game.Boot("gameplay");
@@ -86,6 +90,9 @@ sealed class InteractionRun : IDisposable
             }
         throw new InvalidOperationException($"{name} cannot be reached from any side");
     }
+
+    /// <summary>Stands the player with its eye at that point, on the floor below it, looking at the other point.</summary>
+    public void Look(Vector3 eye, Vector3 at) => Place(eye, at - eye);
 
     static readonly int solids = Layers.Mask("Default", "Walls");
 

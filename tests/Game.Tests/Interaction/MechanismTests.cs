@@ -177,8 +177,9 @@ public class MechanismTests
         run.PickUp("mainKey4");
         run.Choose("mainKey4");
         run.Work("mainDoorsLock4");
-        Assert.True(interact.mainDoorsCanBeOpened);
+        Assert.False(interact.mainDoorsCanBeOpened);
         run.Game.Run(2.1f);
+        Assert.True(interact.mainDoorsCanBeOpened);
         Assert.False(run.Object("mainDoorsHandle").GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(run.Object("liftCallDown").ActiveSelf);
         Assert.True(objectives.reachedGoal3_3);

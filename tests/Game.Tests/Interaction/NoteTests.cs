@@ -31,6 +31,37 @@ public class NoteTests
         Assert.True(run.InteractButton.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_note_and_an_advertisement_each_keep_the_game_paused_until_both_have_ended(bool adEndsFirst)
+    {
+        using var run = new InteractionRun();
+        var ads = AdsServices.Of(run.Game.Runtime);
+        var unit = RewardedAds.Find(run.Game.Runtime)!;
+        Assert.True(run.Game.RunUntil(() => ads.Mediation.IsRewardedAdReady(unit.adUnitId), 10), "no advertisement loaded");
+        run.Aim("paper2");
+        run.Tick();
+        var clock = run.Game.Time.ClockPrecise;
+
+        // The advertisement comes first and the note is opened under it, or the other way round.
+        if (adEndsFirst) unit.ShowAd();
+        Assert.True(run.Game.Click("interactButton"));
+        if (!adEndsFirst) unit.ShowAd();
+        Assert.True(ads.Mediation.IsShowingAd);
+        Assert.True(run.Object("readingPanel").ActiveSelf);
+
+        if (adEndsFirst) Assert.True(run.Game.RunUntil(() => !ads.Mediation.IsShowingAd, 20));
+        else Assert.True(run.Game.Click("closeReadingPanel"));
+        run.Frames(30);
+        Assert.Equal(clock, run.Game.Time.ClockPrecise);
+
+        if (adEndsFirst) Assert.True(run.Game.Click("closeReadingPanel"));
+        else Assert.True(run.Game.RunUntil(() => !ads.Mediation.IsShowingAd, 20));
+        run.Frames(30);
+        Assert.True(run.Game.Time.ClockPrecise > clock + 0.3, "the game stayed paused after both ended");
+    }
+
     [Fact]
     public void The_first_note_is_readable_once_the_flashlight_is_taken_and_closing_it_opens_door1_and_sets_the_key_goal()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hollowden.Game.Tests.Interaction;
 
 public class ProbeTests
@@ -16,16 +18,31 @@ public class ProbeTests
     }
 
     [Fact]
-    public void The_closed_main_doors_offer_no_button_until_every_lock_is_open()
+    public void The_closed_main_doors_offer_no_button_from_the_foyer_or_the_porch_until_every_lock_is_open()
     {
         using var run = new InteractionRun();
-        run.Aim("mainDoor1");
-        run.Tick();
-        Assert.False(run.InteractButton.ActiveSelf);
+        // From the foyer: the left leaf, the right leaf and the middle above the bar; from the porch: a leaf.
+        (Vector3 eye, Vector3 at)[] looks =
+        [
+            (new(59.5f, 1.6f, 89.4f), new(59.5f, 1.9f, 88.1f)),
+            (new(62.5f, 1.6f, 89.4f), new(62.5f, 1.9f, 88.1f)),
+            (new(61f, 1.6f, 89.4f), new(61f, 1.6f, 88.1f)),
+            (new(61f, 1.6f, 86.8f), new(60f, 1.6f, 88f)),
+        ];
+        foreach (var (eye, at) in looks)
+        {
+            run.Look(eye, at);
+            run.Tick();
+            Assert.False(run.InteractButton.ActiveSelf, $"the closed doors offered the button looking from {eye}");
+        }
 
         interact.mainDoorsCanBeOpened = true;
-        run.Tick();
-        Assert.True(run.InteractButton.ActiveSelf);
+        foreach (var (eye, at) in looks)
+        {
+            run.Look(eye, at);
+            run.Tick();
+            Assert.True(run.InteractButton.ActiveSelf, $"the unlocked doors offered no button looking from {eye}");
+        }
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class RunResetTests
     public void The_run_reset_clears_the_goals_the_inventory_and_the_house_and_keeps_the_mode_and_the_intro()
     {
         GameHost.ResetProcessState();
-        Assert.Equal(36, Flags(typeof(interact)).Length);
+        Assert.Equal(43, Flags(typeof(interact)).Length);
         Assert.Equal(16, Flags(typeof(tool)).Length);
         Assert.Equal(10, Flags(typeof(objectives)).Length);
         foreach (var t in new[] { typeof(interact), typeof(tool), typeof(objectives) }) SetAll(t);

@@ -121,7 +121,7 @@ public class AmbienceTests
         Assert.NotEmpty(batteries);
         Assert.All(batteries, b => Assert.NotNull(b.GetComponent<MeshRenderer>()!.PropertyBlock));
 
-        var skull = run.Game.FindBehaviour<lookAtTarget>()!;
+        var skull = run.Game.Runtime.FindObjectsOfType<lookAtTarget>(includeInactive: true).Single(l => l.SceneObject.Name == "skull");
         run.Run(0.1f);
         var toTarget = Vector3.Normalize(skull.target!.Position - skull.Transform.Position);
         Assert.True(Vector3.Dot(skull.Transform.Forward, toTarget) > 0.999f);

@@ -7,9 +7,11 @@ namespace Hollowden.Game.Tests.Player;
 /// <summary>The gameplay scene booted through the harness, with handles on the player's parts.</summary>
 sealed class PlayerRun : IDisposable
 {
-    public PlayerRun(PlatformId platform = PlatformId.Desktop)
+    /// <param name="desktopCursor">The window's rule: the cursor is captured whenever the game asks for it.</param>
+    public PlayerRun(PlatformId platform = PlatformId.Desktop, bool desktopCursor = false)
     {
         Game = new GameHost(new GameHostOptions { Platform = platform });
+        Game.Input.CaptureWhenAsked = desktopCursor;
         // A later start of the scene: no full-screen intro over the fingers.
         preview.showedPreview = true;
         Game.Boot("gameplay");
@@ -35,9 +37,9 @@ sealed class PlayerRun : IDisposable
     public Vector3 Position => Player.Transform.Position;
     public float Yaw => Player.Transform.EulerAngles.Y;
 
-    public void Frames(int count)
+    public void Frames(int count, float seconds = GameHost.FrameSeconds)
     {
-        for (var i = 0; i < count; i++) Game.Frame();
+        for (var i = 0; i < count; i++) Game.Frame(seconds);
     }
 
     /// <summary>A trigger volume of that name around the player's feet, as the house places hiding spots.</summary>

@@ -168,7 +168,7 @@ public sealed partial class Soak : IDisposable
 
     // Buttons that pause or end the run: a player seldom reaches for them, and a soak that often
     // starts over never lets the monster's cool-down run out.
-    static readonly HashSet<string> seldom = ["pauseButton", "pauseRestartButton", "restartButton", "escapeRestartButton"];
+    static readonly HashSet<string> seldom = ["pauseButton", "pauseRestartButton", "restartConfirmButton", "restartButton", "escapeRestartButton"];
 
     /// <summary>A tap on one of the buttons that are up; the interact button, when shown, half the time.</summary>
     void Tap()

@@ -84,6 +84,37 @@ public class DeadTests
         Assert.False(d.killedCalledOnce);
     }
 
+    /// <summary>The largest shake of the view, in degrees, over the next seconds of play.</summary>
+    static float LargestShake(SurvivalRun run, float seconds)
+    {
+        var largest = 0f;
+        for (var t = 0f; t < seconds; t += 1f / 60)
+        {
+            run.Game.Frame();
+            var shake = run.Game.Runtime.Cameras.Shake;
+            largest = MathF.Max(largest, MathF.Max(MathF.Abs(shake.X), MathF.Abs(shake.Y)));
+        }
+        return largest;
+    }
+
+    [Fact]
+    public void TheViewShakesWhileHurtAndIsStillAgainAfterHealing()
+    {
+        using var run = new SurvivalRun();
+        Assert.True(run.RunUntil(() => run.Game.Runtime.Cameras.Live?.SceneObject == run.Dead.mainVC, 30), "the player's camera never took the view");
+        Assert.True(LargestShake(run, 1) < 0.01f, "the view moves before any damage");
+
+        run.Damage();
+        Assert.True(LargestShake(run, 0.9f) > 2f, "the hit does not shake the view");
+        run.Run(0.2f);
+        Assert.True(LargestShake(run, 2) > 0.5f, "the view is still while hurt");
+
+        run.Run(6);
+        AssertNoise(run, 1, 1);
+        // A pixel of a 60-degree view is about 0.05 degrees at 1080 lines.
+        Assert.True(LargestShake(run, 3) < 0.01f, "the view trembles after healing");
+    }
+
     [Fact]
     public void TheKillingStepHasNoShakeOrOverlayOfItsOwn()
     {

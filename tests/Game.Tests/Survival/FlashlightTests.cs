@@ -135,10 +135,10 @@ public class FlashlightTests
         run.Run(2);
         // The advertisement pauses the game under it, so the one-second wait runs after it.
         Assert.True(run.Active("adPlaceholder"));
-        Assert.Equal(0f, run.Game.Time.TimeScale);
+        Assert.True(run.Game.Time.Paused);
         Assert.Equal(0, f.batteriesAmount);
         run.WaitForAdToClose();
-        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.False(run.Game.Time.Paused);
         run.Run(1.05f);
         Assert.Equal(5, f.batteriesAmount);
         Assert.Equal("Batteries left: 5", run.Text("batteryAmountText"));

@@ -26,6 +26,7 @@ public static partial class GameplayScene
         FlowScreens.Ending(scene, hud, screens, ending, pauseButton, loadingPanel);
         scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
         FlowScreens.Highlighting(scene);
+        FlowScreens.RunKeeper(scene);
     }
 }
 
@@ -116,6 +117,9 @@ static class FlowScreens
             (voices[0], voices[1], voices[2], voices[3], voices[4], voices[5], voices[6], voices[7], voices[8], voices[9], voices[10]);
 
         p.skipButton = Ui.Button(scene, "skipButton", panel, Ui.BottomRight, new Vector2(-80, -70), new Vector2(260, 100), IntroTexts.Skip, color: plate);
+        // Esc and the interact keys (Space) skip the story.
+        p.skipButton.Cancels = true;
+        p.skipButton.Action = GameActions.Interact;
         panel.SetActive(false);
     }
 
@@ -135,14 +139,18 @@ static class FlowScreens
     }
 
     /// <summary>The pause button, beside the hints button.</summary>
-    public static Button PauseButton(Scene scene, SceneObject hud) =>
-        Ui.Button(scene, "pauseButton", hud, Ui.TopRight, new Vector2(-180, 210), new Vector2(120, 120), sprite: "pause", color: plate);
+    public static Button PauseButton(Scene scene, SceneObject hud)
+    {
+        var button = Ui.Button(scene, "pauseButton", hud, Ui.TopRight, new Vector2(-180, 210), new Vector2(120, 120), sprite: "pause", color: plate);
+        button.Action = GameActions.Pause;
+        return button;
+    }
 
     public static void Pause(Scene scene, SceneObject screens, Button pauseButton, SceneObject loadingPanel, SceneObject ending)
     {
         var panel = Ui.Panel(scene, "pausePanel", screens, shade);
         Ui.PanelAnimator(panel, "pausePanelAppearTrigger", "pausePanelHideTrigger", 0.25f);
-        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 680), card).SceneObject;
+        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 820), card).SceneObject;
         Ui.Label(scene, "pauseTitle", sheet, Ui.Top, new Vector2(0, 60), new Vector2(800, 110), PausePanel.Title, 84).Color = ink;
         var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 200), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
         secrets.Color = gold;
@@ -152,11 +160,28 @@ static class FlowScreens
         p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
         p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
         p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: raised);
+        p.closePauseButton.Cancels = true;
+        p.quitButton = Ui.Button(scene, "pauseQuitButton", sheet, Ui.Top, new Vector2(0, 650), new Vector2(560, 120), PausePanel.Quit, color: raised, fontSize: 50);
+        p.restartConfirmPanel = RestartConfirmation(scene, panel, out p.restartConfirmButton, out p.restartCancelButton);
         p.pausePanel = panel;
         p.loadingPanel = loadingPanel;
         p.secretsText = secrets;
         p.escape = ending;
         panel.SetActive(false);
+    }
+
+    /// <summary>The question before the pause panel gives up the run, over the whole panel.</summary>
+    static SceneObject RestartConfirmation(Scene scene, SceneObject pausePanel, out Button confirm, out Button cancel)
+    {
+        var panel = Ui.Panel(scene, "restartConfirmPanel", pausePanel, shade);
+        Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
+        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
+        Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
+        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
+        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
+        cancel.Cancels = true;
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>The rate-the-game prompt: five stars, "not now", and the thank-you card over it.</summary>
@@ -172,6 +197,7 @@ static class FlowScreens
             n.ToString(), color: gold, fontSize: 64);
         (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
         r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: raised);
+        r.closeReview.Cancels = true;
 
         var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
         thanks.AddComponent<Image>().Color = card;
@@ -235,6 +261,19 @@ static class FlowScreens
         e.loadingPanel = loadingPanel;
         e.escapedPanel = panel;
         e.monsterVendigo = Named("monsterVendigo");
+    }
+
+    /// <summary>What keeps the run when the game closes, and puts a continued one back.</summary>
+    public static void RunKeeper(Scene scene)
+    {
+        var player = SceneLookup.Named(scene, "player");
+        var k = scene.Create("runKeeper").AddComponent<runKeeper>();
+        k.player = player;
+        k.look = player.RequireComponent<playerLook>();
+        k.inventory = SceneLookup.Named(scene, "tool").RequireComponent<tool>();
+        k.flashlight = SceneLookup.Named(scene, "flashlight").RequireComponent<flashlight>();
+        k.lift = SceneLookup.Named(scene, "lift").RequireComponent<lift>();
+        k.dead = SceneLookup.Named(scene, "dead").RequireComponent<dead>();
     }
 
     /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>

@@ -18,6 +18,8 @@ public static partial class GameplayScene
         BuildSurvival(scene, hud, options);
         BuildMonster(scene, hud);
         BuildFlow(scene, hud);
+        BuildAccess(scene, hud);
+        BuildControls(scene);
     }
 
     /// <summary>Rooms, furniture, doors, items, notes, mechanisms, volumes, lights.</summary>
@@ -32,4 +34,6 @@ public static partial class GameplayScene
     static partial void BuildMonster(Scene scene, SceneObject hud);
     /// <summary>Loading panel, intro, pause, ending, highlighting, settings, review.</summary>
     static partial void BuildFlow(Scene scene, SceneObject hud);
+    /// <summary>Sound groups, captions, subtitle looks and softened flashes, from the player's options.</summary>
+    static partial void BuildAccess(Scene scene, SceneObject hud);
 }

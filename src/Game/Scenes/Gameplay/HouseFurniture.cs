@@ -40,6 +40,8 @@ static class HouseFurniture
         // laundry and utility room
         new(Kind.Washer, 91.6f, 88.44f, 0), new(Kind.Washer, 92.4f, 88.44f, 0), new(Kind.Crate, 98.5f, 93.5f, 0),
         new(Kind.Crate, 97.4f, 93.7f, 20), new(Kind.Workbench, 106.5f, 88.54f, 0), new(Kind.Crate, 109.2f, 93.8f, 0),
+        // both rooms are dead ends the monster can be called into, so each has a place to hide
+        new(Kind.Wardrobe, 88.64f, 91.5f, 90), new(Kind.Wardrobe, 109.36f, 91f, 270),
         // west hall
         new(Kind.Wardrobe, 44.64f, 102.6f, 90), new(Kind.Bench, 49.6f, 113, 270),
         // living room

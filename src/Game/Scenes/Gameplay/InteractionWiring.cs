@@ -15,6 +15,7 @@ public static partial class GameplayScene
     {
         var interactButton = Ui.Button(scene, "interactButton", hud, Ui.BottomRight, new Vector2(-150, -220), new Vector2(220, 220),
             sprite: "interact", color: InteractionHud.Plate);
+        interactButton.Action = GameActions.Interact;
         interactButton.SceneObject.SetActive(false);
 
         var subtitles = InteractionHud.Dialogs(scene, hud);
@@ -81,15 +82,16 @@ static class InteractionHud
     /// <summary>The goal pop-up (shows for a few seconds at each new goal) and the small goal line in the corner.</summary>
     public static void Objectives(Scene scene, SceneObject hud)
     {
-        var holder = Ui.Element(scene, "objectiveText1holder", hud, Ui.Top, new Vector2(0, 330), new Vector2(1100, 120));
+        // Wide enough for the longest goal on one line, here and in the corner.
+        var holder = Ui.Element(scene, "objectiveText1holder", hud, Ui.Top, new Vector2(0, 330), new Vector2(1300, 120));
         FadedBackdrop(holder, Plate);
         var popUp = new AnimClip("objectiveAppearAndHide", 4.5f,
             new AnimTrack("", AnimProperty.CanvasAlpha, [(0f, Vector3.Zero), (0.5f, Vector3.UnitX), (4f, Vector3.UnitX), (4.5f, Vector3.Zero)]));
         holder.AddComponent<Animator>().Controller = new AnimatorController("Idle")
             .OnTrigger("objectiveText1holderAppearAndHideTrigger", "AppearAndHide", popUp, next: "Idle");
-        var text1 = Ui.Label(scene, "objectiveText1", holder, Ui.Center, Vector2.Zero, new Vector2(1060, 110), "", 46);
+        var text1 = Ui.Label(scene, "objectiveText1", holder, Ui.Center, Vector2.Zero, new Vector2(1260, 110), "", 46);
         text1.Color = ink;
-        var text2 = Ui.Label(scene, "objectiveText2", hud, Ui.TopLeft, new Vector2(40, 40), new Vector2(400, 110), "", 28, TextAlign.TopLeft);
+        var text2 = Ui.Label(scene, "objectiveText2", hud, Ui.TopLeft, new Vector2(40, 40), new Vector2(720, 70), "", 28, TextAlign.TopLeft);
         text2.Color = ink with { W = 0.7f };
 
         var o = scene.Create("objectives").AddComponent<objectives>();
@@ -145,6 +147,7 @@ static class InteractionHud
         {
             slots[i] = Ui.Button(scene, $"slot{i + 1}", tools, Ui.TopLeft, SlotCentre(i), new Vector2(slotSize), color: slotGrey);
             CentrePivot(slots[i].SceneObject);
+            slots[i].Action = GameActions.Slots[i];
             Ui.Image(scene, $"slot{i + 1}plate", slots[i].SceneObject, Ui.Center, Vector2.Zero, new Vector2(slotSize - 12), Plate with { W = 0.92f });
         }
 
@@ -159,7 +162,7 @@ static class InteractionHud
             p.field(t, picture.SceneObject);
         }
 
-        var name = Ui.Label(scene, "toolName", hud, Ui.TopLeft, Vector2.Zero, new Vector2(380, 40), "", 30);
+        var name = Ui.Label(scene, "toolName", hud, Ui.TopLeft, Vector2.Zero, new Vector2(380, 40), "", 30, TextAlign.Left);
         name.Color = ink;
         CentrePivot(name.SceneObject);
         name.SceneObject.AddComponent<CanvasGroup>();
@@ -270,6 +273,9 @@ static class InteractionHud
         }
         close = Ui.Button(scene, "closeReadingPanel", panel, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 110),
             PanelTexts.ReadingPanel.Close, color: Plate);
+        // Esc, or the interact key that opened the note, puts it away.
+        close.Cancels = true;
+        close.Action = GameActions.Interact;
         panel.SetActive(false);
         return panel;
     }

@@ -104,6 +104,8 @@ public static partial class GameplayScene
         joystick.Background = background;
         joystick.Handle = handle;
         joystick.DeadZone = 0.05f;
+        joystick.Actions = new StickActions(GameActions.WalkLeft, GameActions.WalkRight, GameActions.WalkBack, GameActions.WalkForward);
+        joystick.FollowsPad = true;
         return joystick;
     }
 }

@@ -73,6 +73,7 @@ public static partial class GameplayScene
         var left = Ui.Label(scene, "batteryAmountText", battery, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
         left.Color = SurvivalColors.Ink;
         var recharge = Ui.Button(scene, "rechargeButton", battery, Ui.TopRight, Vector2.Zero, new Vector2(120, 120), color: Vector4.One);
+        recharge.Action = GameActions.Recharge;
         var rechargeImage = Ui.Image(scene, "rechargeImage", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), new Vector4(0.15f, 0.15f, 0.15f, 1), "batteryCharge");
         rechargeImage.RaycastTarget = false;
         var getBatteries = Ui.Image(scene, "getBatteries", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), Vector4.One, "adVideo");
@@ -128,12 +129,22 @@ public static partial class GameplayScene
         d.deadPanel = deadPanel;
         d.damagePanel = damage;
         d.mainVC = SceneLookup.Named(scene, "mainVC");
+        d.hud = hud;
+        var killCamera = scene.Create("killCamera");
+        killCamera.AddComponent<VirtualCamera>().Priority = KillCameraPriority;
+        killCamera.AddComponent<lookAtTarget>();
+        killCamera.SetActive(false);
+        d.killCamera = killCamera;
     }
+
+    /// <summary>The kill outranks every other view, the scares' included.</summary>
+    const int KillCameraPriority = 90;
 
     /// <summary>The hints button and panel, the symbol with its distance label, and the hint camera.</summary>
     static Button BuildHints(Scene scene, SceneObject hud)
     {
         var hintsButton = Ui.Button(scene, "hintsButton", hud, Ui.TopRight, new Vector2(-40, 210), new Vector2(120, 120), "?", "hint", SurvivalColors.Shade, 64);
+        hintsButton.Action = GameActions.Hint;
 
         var panel = Ui.Panel(scene, "hintsPanel", hud, new Vector4(0, 0, 0, 0.55f));
         Ui.PanelAnimator(panel, "hintsPanelAppearTrigger", "hintsPanelHideTrigger");
@@ -145,6 +156,9 @@ public static partial class GameplayScene
         Ui.Image(scene, "showHintAdIcon", show.SceneObject, Ui.Left, new Vector2(14, 0), new Vector2(64, 64), Vector4.One, "adVideo").RaycastTarget = false;
         var close = Ui.Button(scene, "closeHintsButton", card, Ui.Bottom, new Vector2(200, -50), new Vector2(340, 110),
             PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
+        // The hint key closes the panel it opened.
+        close.Cancels = true;
+        close.Action = GameActions.Hint;
         panel.SetActive(false);
 
         // The mark is a glowing rod standing on the hinted spot, on the hint layer that the hint

@@ -18,9 +18,11 @@ public static partial class MenuScene
         title.Color = new Vector4(0.75f, 0.1f, 0.08f, 1f);
         title.Bold = true;
 
-        var play = MenuButton(scene, ui, "playButton", MenuPanel.Play, 0);
-        var settings = MenuButton(scene, ui, "settingsButton", MenuPanel.Settings, 1);
-        var others = MenuButton(scene, ui, "ourGamesButton", MenuPanel.OtherGames, 2);
+        var resume = MenuButton(scene, ui, "continueButton", MenuPanel.Continue, 0);
+        var play = MenuButton(scene, ui, "playButton", MenuPanel.Play, 1);
+        var settings = MenuButton(scene, ui, "settingsButton", MenuPanel.Settings, 2);
+        var others = MenuButton(scene, ui, "ourGamesButton", MenuPanel.OtherGames, 3);
+        var quit = MenuButton(scene, ui, "quitButton", MenuPanel.Quit, 4);
 
         var difficulty = DifficultyPanel(scene, ui, out var ghost, out var normal);
         var loadingPanel = LoadingPanel(scene, ui);
@@ -43,6 +45,14 @@ public static partial class MenuScene
         menu.ghostModeButton = ghost;
         menu.normalModeButton = normal;
 
+        var c = scene.Create("continueGame").AddComponent<continueGame>();
+        c.continueButton = resume;
+        c.quitButton = quit;
+        c.playButton = play;
+        c.loadingPanel = loadingPanel;
+        c.belowContinue = [.. new[] { play, settings, others, quit }.Select(b => b.SceneObject.RequireComponent<RectTransform>())];
+        c.rowHeight = RowHeight;
+
         BuildSettingsPanel(scene, ui, settings, look, soundObject);
         BuildOtherGamesPanel(scene, ui, others);
     }
@@ -54,10 +64,12 @@ public static partial class MenuScene
         throw new InvalidOperationException("The menu room has no virtual camera.");
     }
 
+    const float RowHeight = 130;
+
     /// <summary>A button of the left column; on Play it fades out and switches off.</summary>
     static Button MenuButton(Scene scene, SceneObject ui, string name, string caption, int row)
     {
-        var b = Ui.Button(scene, name, ui, Ui.TopLeft, new Vector2(120, 380 + row * 130), new Vector2(460, 100), caption,
+        var b = Ui.Button(scene, name, ui, Ui.TopLeft, new Vector2(120, 380 + row * RowHeight), new Vector2(460, 100), caption,
             color: new Vector4(0.05f, 0.05f, 0.06f, 0.7f), fontSize: 48);
         b.SceneObject.AddComponent<CanvasGroup>();
         var leave = new AnimClip(name + "Leave", 0.8f,
@@ -115,6 +127,7 @@ public static partial class MenuScene
         (s.leftButtonSound, s.soundStatusText, s.rightButtonSound) = Stepper(scene, panel, "Sound", SettingsPanel.Sound, 600);
         s.closeSettingsButton = Ui.Button(scene, "closeSettingsButton", panel, Ui.Top, new Vector2(0, 820), new Vector2(360, 100),
             SettingsPanel.Close, color: Blood);
+        s.closeSettingsButton.Cancels = true;
         panel.SetActive(false);
     }
 
@@ -140,6 +153,7 @@ public static partial class MenuScene
         g.adPellagrum = GameTile(scene, panel, "adPellagrum", OtherGamesPanel.Pellagrum, 0, new Vector4(0.3f, 0.25f, 0.1f, 1));
         g.adKestrune = GameTile(scene, panel, "adKestrune", OtherGamesPanel.Kestrune, 560, new Vector4(0.15f, 0.3f, 0.18f, 1));
         g.close = Ui.Button(scene, "closeOurGames", panel, Ui.Top, new Vector2(0, 860), new Vector2(360, 100), OtherGamesPanel.Close, color: Blood);
+        g.close.Cancels = true;
         panel.SetActive(false);
     }
 

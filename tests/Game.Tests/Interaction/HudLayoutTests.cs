@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Hollowden.Game.Hosting;
+using Hollowden.Game.Texts;
+
+namespace Hollowden.Game.Tests.Interaction;
+
+/// <summary>Where the HUD's texts sit and whether they fit, at the window sizes the game is played in.</summary>
+public class HudLayoutTests
+{
+    static readonly Vector2[] screens = [new(1280, 720), new(1920, 1080)];
+
+    /// <summary>
+    /// Advance of each printable ASCII glyph of the desktop's built-in font at size 10, from ' ' to '~',
+    /// as the desktop measures it; the drawer adds a tenth of the size between glyphs.
+    /// </summary>
+    static readonly int[] advances =
+    [
+        3, 1, 4, 6, 5, 7, 6, 2, 3, 3, 5, 5, 2, 4, 1, 7, 5, 2, 5, 5, 5, 5, 5, 5, 5, 5, 1, 1, 3, 4, 3, 6,
+        7, 6, 6, 6, 6, 6, 6, 6, 6, 3, 5, 6, 5, 7, 6, 6, 6, 6, 6, 6, 7, 6, 7, 7, 6, 6, 6, 2, 7, 2, 3, 5,
+        2, 5, 5, 5, 5, 5, 4, 5, 5, 1, 2, 5, 2, 5, 5, 5, 5, 5, 5, 5, 4, 5, 5, 5, 5, 5, 5, 3, 1, 3, 4,
+    ];
+
+    static float Width(string text, float size)
+    {
+        var units = text.Length - 1f;
+        foreach (var c in text) units += advances[c - ' '];
+        return units * size / 10f;
+    }
+
+    static UIRect RectOf(GameHost game, string name) => game.FindIncludingInactive(name)!.GetComponent<RectTransform>()!.Rect;
+
+    [Fact]
+    public void Every_goal_text_fits_on_one_line_of_the_goal_pop_up_and_of_the_corner()
+    {
+        string[] goals =
+        [
+            ObjectiveTexts.Goal1, ObjectiveTexts.Goal2, ObjectiveTexts.Goal3_0, ObjectiveTexts.Goal3_1, ObjectiveTexts.Goal3_2,
+            ObjectiveTexts.Goal3_3, ObjectiveTexts.Goal4, ObjectiveTexts.Goal5, ObjectiveTexts.Goal6, ObjectiveTexts.Goal7,
+        ];
+        foreach (var screen in screens)
+        {
+            using var game = new GameHost(new GameHostOptions { ScreenSize = screen });
+            preview.showedPreview = true;
+            game.Boot("gameplay");
+            var scale = Canvas.ScaleFactor(screen);
+            foreach (var label in new[] { "objectiveText1", "objectiveText2" })
+            {
+                var text = game.FindIncludingInactive(label)!.GetComponent<TextLabel>()!;
+                var width = RectOf(game, label).Width * scale;
+                foreach (var goal in goals)
+                    Assert.True(Width(goal, text.FontSize * scale) <= width, $"\"{goal}\" does not fit {label} at {screen.X}x{screen.Y}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_chosen_items_name_shows_above_its_slot_and_inside_the_screen()
+    {
+        foreach (var screen in screens)
+        {
+            using var run = new InteractionRun(new GameHostOptions { ScreenSize = screen });
+            run.PickUp("crowbar");
+            run.Object("mainKey2").SetActive(true);
+            run.PickUp("mainKey2");
+            foreach (var item in new[] { "crowbar", "mainKey2" })
+            {
+                run.Choose(item);
+                var slot = RectOf(run.Game, "slot" + run.Slot(item));
+                var name = RectOf(run.Game, "toolName");
+                var label = run.Object("toolName").GetComponent<TextLabel>()!;
+                Assert.True(name.Y + name.Height <= slot.Y, $"the name of {item} is not above its slot");
+                Assert.True(name.X >= 0, $"the name of {item} starts off the screen");
+                Assert.True(Width(label.Text, label.FontSize) <= name.Width, $"\"{label.Text}\" does not fit its label");
+                Assert.True(name.X <= slot.X + slot.Width && name.X + name.Width >= slot.X, $"the name of {item} is not over its slot");
+            }
+        }
+    }
+}
