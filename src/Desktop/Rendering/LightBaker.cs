@@ -14,7 +14,7 @@ public readonly record struct BakedLamp(Vector3 Position, float Range, Vector3 C
 public static class LightBaker
 {
     /// <summary>Largest edge of a cut face in metres where a lamp shines on it.</summary>
-    public const float Cell = 1f;
+    public const float Cell = 2f;
     const int MaxCells = 64;
 
     /// <summary>How many cells a face of this length gets: one where no lamp reaches.</summary>
