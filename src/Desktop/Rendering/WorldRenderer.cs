@@ -391,21 +391,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Draws a list with Raylib's default shader and no lights, the benchmark's floor for shading.</summary>
-    public void DrawUnlit(IReadOnlyList<DrawItem> items)
-    {
-        Raylib.BeginMode3D(Camera);
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            flatMaterial.Maps[0].Texture = item.Texture;
-            flatMaterial.Maps[0].Color = item.Color;
-            Raylib.DrawMesh(item.Mesh, flatMaterial, WorldSpace.ForRaylib(item.Matrix));
-        }
-        flatMaterial.Maps[0].Texture = textures.White;
-        Raylib.EndMode3D();
-    }
-
     public static Color ToColor(Vector4 c)
     {
         var v = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
