@@ -42,7 +42,7 @@ public sealed record DesktopOptions
           --size WxH                 open the window this many pixels wide and high (default 1280x720)
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
                                      inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound,
-                                     options-controls, options-accessibility, keybindings, calibration
+                                     options-controls, options-accessibility, keybindings, calibration, torch
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
