@@ -18,6 +18,7 @@ public sealed record DesktopOptions
     public float? BenchSeconds { get; init; }
     /// <summary>The window's size at start, in pixels; 1280x720 unless given.</summary>
     public (int Width, int Height) Size { get; init; } = (GameWindow.Width, GameWindow.Height);
+    public bool SizeGiven { get; init; }
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
     public bool Timings { get; init; }
@@ -87,7 +88,7 @@ public sealed record DesktopOptions
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
-                    "--size" => o with { Size = WindowSize(Value()) },
+                    "--size" => o with { Size = WindowSize(Value()), SizeGiven = true },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
                     "--timings" => o with { Timings = true },
