@@ -42,16 +42,24 @@ public sealed class UiRenderer : IDisposable
             Canvas.Of(focused.Transform) is { } on)
         {
             scale = on.ScaleFactorNow;
-            DrawFocusMark(ToScreen(rect.Rect));
+            DrawFocusMark(ToScreen(rect.Rect), GroupAlpha(focused.SceneObject));
         }
     }
 
-    /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
-    void DrawFocusMark(Rectangle r)
+    /// <summary>A bright rounded frame just outside the button the keys are on, fading with its panel.</summary>
+    void DrawFocusMark(Rectangle r, float alpha)
     {
         var grow = 8 * scale;
         var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor);
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor with { A = (byte)(focusColor.A * alpha) });
+    }
+
+    static float GroupAlpha(SceneObject o)
+    {
+        var alpha = 1f;
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        return alpha;
     }
 
     void DrawBranch(SceneObject o, float groupAlpha)

@@ -11,12 +11,19 @@ public sealed record UINavigation(string Up, string Down, string Left, string Ri
 /// The keys deflect a stick only while a pointer could reach the stick; the look asks
 /// <see cref="ViewCovered"/>. A cancel action presses the topmost reachable close or back button
 /// (<see cref="Button.Cancels"/>) and only otherwise the buttons bound to it. Where no stick can be
-/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons.
+/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons. A
+/// panel the keys opened gives the mark back to the button that opened it once it is gone, and a
+/// panel backed out of keeps no mark while it fades, so a quick Enter cannot press what is leaving.
 /// </summary>
 public sealed partial class UISystem
 {
     readonly List<Button> reachable = new();
     readonly List<Button> toClick = new();
+    /// <summary>Buttons the keys pressed that then went under or away with their panel, latest last: where the mark returns.</summary>
+    readonly List<Button> openers = new();
+    const int OpenersKept = 8;
+    Button? pressedByKeys;
+    bool keysLead;
 
     public UINavigation? Navigation { get; set; }
 
@@ -53,7 +60,8 @@ public sealed partial class UISystem
             stick.Keyed = reach ? stick.FromActions(input) : Vector2.Zero;
             stickReachable |= reach;
         }
-        if (Focused != null && !IsReachable(Focused)) Focused = null;
+        if (Focused != null && !IsReachable(Focused)) LoseFocus();
+        if (Focused == null && keysLead && !stickReachable) Focused = Returning();
         if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
@@ -68,19 +76,47 @@ public sealed partial class UISystem
         var submitted = !stickReachable && Walk(nav, actions);
         if (!submitted) PressBound(nav, actions, cancelled);
         for (var i = 0; i < toClick.Count; i++)
-            if (toClick.IndexOf(toClick[i]) == i) toClick[i].Click();
+            if (toClick.IndexOf(toClick[i]) == i && toClick[i].Click() && toClick[i].Cancels) Focused = null;
+    }
+
+    /// <summary>The focused button went under a panel or away with its own; if the keys had pressed it, the mark comes back to it later.</summary>
+    void LoseFocus()
+    {
+        if (Focused == pressedByKeys && !openers.Contains(Focused!))
+        {
+            if (openers.Count == OpenersKept) openers.RemoveAt(0);
+            openers.Add(Focused!);
+        }
+        Focused = null;
+    }
+
+    /// <summary>The latest opener a pointer could reach again, forgetting those opened after it.</summary>
+    Button? Returning()
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+            if (IsReachable(openers[i]))
+            {
+                var b = openers[i];
+                openers.RemoveRange(i, openers.Count - i);
+                return b;
+            }
+        return null;
     }
 
     /// <summary>Moves the focus or presses the focused button; true when it pressed one.</summary>
     bool Walk(UINavigation nav, ActionMap actions)
     {
+        var before = Focused;
+        var submitted = false;
         if (actions.Pressed(nav.Submit))
         {
-            if (Focused == null) FocusFirst();
+            // With no mark, Enter only shows one, on the way out of the topmost panel when it has one.
+            if (Focused == null) Focused = TopmostCancel() ?? FirstReachable();
             else
             {
                 toClick.Add(Focused);
-                return true;
+                pressedByKeys = Focused;
+                submitted = true;
             }
         }
         else if (actions.Pressed(nav.Next)) FocusNext();
@@ -88,7 +124,8 @@ public sealed partial class UISystem
         else if (actions.Pressed(nav.Down)) FocusToward(new Vector2(0, 1));
         else if (actions.Pressed(nav.Left)) FocusToward(new Vector2(-1, 0));
         else if (actions.Pressed(nav.Right)) FocusToward(new Vector2(1, 0));
-        return false;
+        keysLead |= submitted || Focused != before;
+        return submitted;
     }
 
     /// <summary>Buttons bound to an action that went down; those bound to a cancel action wait when a close button took it.</summary>
@@ -169,10 +206,12 @@ public sealed partial class UISystem
 
     static Vector2 Centre(Button b) => b.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
 
-    void FocusFirst()
+    void FocusFirst() => Focused = FirstReachable();
+
+    Button? FirstReachable()
     {
         CollectReachable();
-        Focused = reachable.Count > 0 ? reachable[0] : null;
+        return reachable.Count > 0 ? reachable[0] : null;
     }
 
     void FocusNext()
@@ -212,5 +251,11 @@ public sealed partial class UISystem
     }
 
     /// <summary>A pointer press takes the focus mark away: the player is using the pointer now.</summary>
-    void DropFocus() => Focused = null;
+    void DropFocus()
+    {
+        Focused = null;
+        keysLead = false;
+        pressedByKeys = null;
+        openers.Clear();
+    }
 }
