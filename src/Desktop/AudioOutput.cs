@@ -31,12 +31,9 @@ public sealed unsafe class AudioOutput : IDisposable
     public bool HasDevice { get; }
 
     /// <summary>Opens the sound device if there is one; never throws for a missing device.</summary>
-    public static AudioOutput TryOpen(Runtime runtime, Log log, string? recordPath = null)
+    public static AudioOutput TryOpen(Runtime runtime, Log log, AudioRecorder? recorder = null)
     {
-        // Make every effect on the other cores now, so none is made on the main thread mid-game.
-        _ = Task.Run(SoundBank.Prepare);
-        var recorder = recordPath == null ? null : new AudioRecorder(recordPath);
-        Raylib.InitAudioDevice();
+        AudioLibraryNoise.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No sound device found; the game runs silent.");
@@ -54,6 +51,12 @@ public sealed unsafe class AudioOutput : IDisposable
         log.Info($"Sound output: {AudioMixer.SampleRate} Hz stereo.");
         return new AudioOutput(runtime, recorder, stream);
     }
+
+    /// <summary>
+    /// Makes every effect on other cores, so none is made on the main thread mid-game. Called once
+    /// the first frame is shown, so that the synthesis does not slow the start.
+    /// </summary>
+    public static void PrepareSounds() => _ = Task.Run(SoundBank.Prepare);
 
     /// <summary>Call once a frame, after the runtime's frame: refills whatever the device has used up.</summary>
     public void Pump()

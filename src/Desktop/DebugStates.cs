@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
@@ -33,6 +34,10 @@ public static class DebugStates
             var d = host.FindBehaviour<dead>()!;
             d.amountDamageReceived = d.amountToBeKilled - 1;
         }),
+        ["monster-near"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false)),
+        ["monster-hands"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false, aimAt: "palmR")),
+        ["monster-attack"] = new("gameplay", host => HoldTheMonster(host, null, 1.7f, walking: false, attacking: true)),
+        ["monster-far"] = new("gameplay", host => HoldTheMonster(host, new Vector3(107, 0.07f, 104), 10f, walking: true)),
     };
 
     /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
@@ -65,6 +70,42 @@ public static class DebugStates
         objectives.reachedGoal1 = objectives.reachedGoal2 = objectives.reachedGoal3_0 = true;
         host.FindBehaviour<objectives>()!.adjustingInitialValues();
         host.Click("slot1");
+    }
+
+    /// <summary>
+    /// Normal mode with the flashlight on and the monster held still (its behaviour off) a distance ahead
+    /// of the player, facing it: standing or raking at arm's length, or walking on the spot across a room;
+    /// the view looks at the named part of it.
+    /// </summary>
+    static void HoldTheMonster(GameHost host, Vector3? playerAt, float distance, bool walking, bool attacking = false, string aimAt = "skull")
+    {
+        startGame.withMonster = true;
+        var player = host.Find("player")!.Transform;
+        if (playerAt is { } at)
+        {
+            player.Position = at;
+            player.Rotation = MathX.Euler(0, -90, 0);
+        }
+        host.FindBehaviour<flashlight>()!.light.Enabled = true;
+        var hunter = host.FindBehaviour<monster>()!;
+        hunter.createMonsterAfter1stLockOpened();
+        hunter.Enabled = false;
+        var ahead = Vector3.Normalize(player.Forward with { Y = 0 });
+        var figure = hunter.monsterVendigo;
+        var place = player.Position + ahead * distance;
+        figure.GetComponent<NavMeshAgent>()!.Warp(place);
+        figure.Transform.Position = place;
+        figure.Transform.Rotation = MathX.Euler(0, MathF.Atan2(-ahead.X, -ahead.Z) * 180 / MathF.PI, 0);
+        figure.GetComponent<Animator>()!.SetBool("walkBool", walking);
+        figure.GetComponent<Animator>()!.SetBool("attackBool", attacking);
+
+        // One frame poses the figure; then the view is turned up or down onto its face (or a hand).
+        host.Frame();
+        var part = host.Runtime.FindAllNamed(aimAt).First(o => o.Transform.IsChildOf(figure.Transform)).Transform.Position;
+        var look = host.FindBehaviour<playerLook>()!;
+        var toPart = part - look.mainVC.Transform.Position;
+        look.xRotatition = -MathF.Atan2(toPart.Y, new Vector2(toPart.X, toPart.Z).Length()) * 180 / MathF.PI;
+        look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
     }
 
     /// <summary>Normal mode, the monster out in the first room (its spawn after the first lock) and the player turned to it.</summary>

@@ -27,9 +27,13 @@ public static class DesktopApp
             return 0;
         }
 
+        var (dataFolder, dataError) = StartupChecks.DataFolder(options.DataDirectory);
+        if (dataFolder == null) return Refuse(dataError!);
+        if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
+
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory(),
+            DataDirectory = dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
         });
@@ -42,10 +46,29 @@ public static class DesktopApp
             Console.Error.WriteLine($"Hollowden: there is no scene '{scene}'");
             return 2;
         }
-        return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options);
+        AudioRecorder? recorder = null;
+        try
+        {
+            if (options.RecordAudio != null) recorder = new AudioRecorder(options.RecordAudio, host.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--record-audio: cannot write {options.RecordAudio}: {e.Message}");
+        }
+        using (recorder)
+        {
+            if (StartupChecks.Display() is { } displayError) return Refuse(displayError);
+            return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options, recorder);
+        }
     }
 
-    static int Play(GameHost host, string scene, DesktopOptions options)
+    static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Hollowden: {error}");
+        return 2;
+    }
+
+    static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
     {
         using var window = GameWindow.Open(host);
         if (window == null) return 1;
@@ -54,15 +77,20 @@ public static class DesktopApp
             if (!Boot(host, scene, options)) return 2;
             return RenderBench.Run(window, seconds);
         }
-        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, options.RecordAudio);
+        using var audio = AudioOutput.TryOpen(host.Runtime, host.Log, recorder);
+        var timings = options.Timings ? new StartupTimings(host) : null;
+        timings?.BeforeBoot();
         if (!Boot(host, scene, options)) return 2;
+        timings?.AfterBoot(scene);
         var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
+        var shown = false;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
         while (!window.ShouldClose && !host.Runtime.Platform.QuitRequested)
         {
             window.FollowFrameRate();
+            timings?.BeforeStep();
             window.Step(keysAndMouse: !scripted);
             audio.Pump();
             series?.Take(host.Time.Clock);
@@ -74,6 +102,10 @@ public static class DesktopApp
                 return saved ? 0 : 1;
             }
             GameWindow.Present();
+            timings?.AfterPresent();
+            if (shown) continue;
+            shown = true;
+            AudioOutput.PrepareSounds();
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

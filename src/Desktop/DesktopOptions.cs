@@ -18,6 +18,7 @@ public sealed record DesktopOptions
     public float? BenchSeconds { get; init; }
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
+    public bool Timings { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
@@ -33,8 +34,9 @@ public sealed record DesktopOptions
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
-          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
+          --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
         """;
 
@@ -70,6 +72,7 @@ public sealed record DesktopOptions
                     "--bench-render" => o with { BenchSeconds = Seconds() },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
+                    "--timings" => o with { Timings = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };

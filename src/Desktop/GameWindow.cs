@@ -38,6 +38,8 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        // The textures need no GL to be painted, only to be uploaded: painting starts while the window opens.
+        TextureLibrary.StartPainting();
         Raylib.InitWindow(Width, Height, "Hollowden");
         if (!Raylib.IsWindowReady())
         {
@@ -119,7 +121,14 @@ public sealed class GameWindow : IDisposable
     public static bool Capture(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
+        try
+        {
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         // 2D drawing waits in Raylib's batch until the frame ends: flush it first.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.Rendering;
@@ -5,30 +6,45 @@ namespace Hollowden.Desktop.Rendering;
 /// <summary>
 /// The surface textures, painted in code at start (no image files): light, mostly grey patterns
 /// that the material's colour tints. Looked up by the material's texture name; null or an unknown
-/// name draws the plain colour.
+/// name draws the plain colour. The painting (with the mipmap levels) runs on other cores and may
+/// start before the window opens; only the upload waits for the window.
 /// </summary>
-public sealed unsafe class TextureLibrary : IDisposable
+public sealed class TextureLibrary : IDisposable
 {
     const int Size = 256;
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.OrdinalIgnoreCase);
 
-    static readonly (string Name, Func<int, int, float[]> Paint)[] Painters =
+    static readonly (string Name, int Size, Func<int, int, Vector4> Paint)[] Painters =
     {
-        ("wood", Wood),
-        ("wallpaper", Wallpaper),
-        ("plaster", Plaster),
-        ("concrete", Concrete),
-        ("metal", Metal),
-        ("fabric", Fabric),
-        ("tile", Tile),
-        ("noise", (x, y) => Grey(0.6f + 0.4f * Fbm(x, y, 16, 4))),
+        ("white", 4, (_, _) => Grey(1)),
+        ("wood", Size, Wood),
+        ("wallpaper", Size, Wallpaper),
+        ("plaster", Size, Plaster),
+        ("concrete", Size, Concrete),
+        ("metal", Size, Metal),
+        ("fabric", Size, Fabric),
+        ("tile", Size, Tile),
+        ("noise", Size, (x, y) => Grey(0.6f + 0.4f * Fbm(x, y, 16, 4))),
+        ("particle", 64, SoftDot),
     };
+
+    static Task<MipmappedPicture[]>? painting;
+
+    /// <summary>Starts painting every texture on other cores, once per process.</summary>
+    public static void StartPainting() => painting ??= Task.Run(() =>
+    {
+        var pictures = new MipmappedPicture[Painters.Length];
+        Parallel.For(0, Painters.Length, i => pictures[i] = Paint(Painters[i].Paint, Painters[i].Size));
+        return pictures;
+    });
 
     public TextureLibrary()
     {
-        White = Load((_, _) => Grey(1), 4);
-        foreach (var (name, paint) in Painters) textures[name] = Load(paint, Size);
-        Particle = Load(SoftDot, 64);
+        StartPainting();
+        var pictures = painting!.Result;
+        for (var i = 0; i < Painters.Length; i++) textures[Painters[i].Name] = pictures[i].Upload(TextureWrap.Repeat);
+        White = textures["white"];
+        Particle = textures["particle"];
     }
 
     /// <summary>A plain white texture for untextured surfaces.</summary>
@@ -38,40 +54,30 @@ public sealed unsafe class TextureLibrary : IDisposable
 
     public Texture2D For(string? name) => name != null && textures.TryGetValue(name, out var t) ? t : White;
 
-    static Texture2D Load(Func<int, int, float[]> paint, int size)
+    static MipmappedPicture Paint(Func<int, int, Vector4> paint, int size)
     {
-        var image = new Image
-        {
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)(size * size * 4)),
-        };
-        var px = (byte*)image.Data;
+        var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var c = paint(x, y);
+                var c = Vector4.Clamp(paint(x, y), Vector4.Zero, Vector4.One) * 255;
                 var i = (y * size + x) * 4;
-                for (var k = 0; k < 4; k++) px[i + k] = (byte)(Math.Clamp(c[k], 0f, 1f) * 255);
+                px[i] = (byte)c.X;
+                px[i + 1] = (byte)c.Y;
+                px[i + 2] = (byte)c.Z;
+                px[i + 3] = (byte)c.W;
             }
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return MipmappedPicture.From(px, size, size);
     }
 
     // ---- painters: x, y in 0..Size-1, every pattern tiles ----
 
-    static float[] Grey(float v) => new[] { v, v, v, 1f };
-    static float[] Rgb(float r, float g, float b) => new[] { r, g, b, 1f };
+    static Vector4 Grey(float v) => new(v, v, v, 1f);
+    static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
 
-    static float[] Wood(int x, int y)
+    static Vector4 Wood(int x, int y)
     {
         const int plank = Size / 8;
         var index = x / plank;
@@ -91,7 +97,7 @@ public sealed unsafe class TextureLibrary : IDisposable
         return Rgb(v, v * 0.92f, v * 0.85f);
     }
 
-    static float[] Wallpaper(int x, int y)
+    static Vector4 Wallpaper(int x, int y)
     {
         const int stripe = Size / 8;
         var inStripe = x % stripe;
@@ -106,16 +112,16 @@ public sealed unsafe class TextureLibrary : IDisposable
         return Rgb(v, v * 0.97f, v * 0.9f);
     }
 
-    static float[] Plaster(int x, int y) => Grey(0.82f + 0.18f * Fbm(x, y, 32, 5));
+    static Vector4 Plaster(int x, int y) => Grey(0.82f + 0.18f * Fbm(x, y, 32, 5));
 
-    static float[] Concrete(int x, int y)
+    static Vector4 Concrete(int x, int y)
     {
         var v = 0.62f + 0.3f * Fbm(x, y, 16, 5);
         if (Hash(x * 31 + y, 5) > 0.985f) v *= 0.7f;
         return Grey(v);
     }
 
-    static float[] Metal(int x, int y)
+    static Vector4 Metal(int x, int y)
     {
         var streak = 0.85f + 0.15f * (0.6f * Hash(y, 3) + 0.4f * Fbm(x, y, 32, 2));
         var rust = Fbm(x, y, 8, 4);
@@ -123,13 +129,13 @@ public sealed unsafe class TextureLibrary : IDisposable
         return rust > 0.72f ? Rgb(v * 0.8f, v * 0.55f, v * 0.35f) : Grey(v);
     }
 
-    static float[] Fabric(int x, int y)
+    static Vector4 Fabric(int x, int y)
     {
         var weave = (x / 2 + y / 2) % 2 == 0 ? 1f : 0.85f;
         return Grey(weave * (0.8f + 0.2f * Fbm(x, y, 16, 3)));
     }
 
-    static float[] Tile(int x, int y)
+    static Vector4 Tile(int x, int y)
     {
         const int tile = Size / 4;
         var grout = x % tile < 3 || y % tile < 3;
@@ -138,12 +144,12 @@ public sealed unsafe class TextureLibrary : IDisposable
         return Grey(tone * (0.95f + 0.05f * Fbm(x, y, 16, 2)));
     }
 
-    static float[] SoftDot(int x, int y)
+    static Vector4 SoftDot(int x, int y)
     {
         var dx = (x - 31.5f) / 32f;
         var dy = (y - 31.5f) / 32f;
         var a = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
-        return new[] { 1f, 1f, 1f, a * a };
+        return new(1f, 1f, 1f, a * a);
     }
 
     // ---- tileable value noise ----
@@ -191,7 +197,5 @@ public sealed unsafe class TextureLibrary : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
-        Raylib.UnloadTexture(White);
-        Raylib.UnloadTexture(Particle);
     }
 }

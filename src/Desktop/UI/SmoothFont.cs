@@ -1,3 +1,4 @@
+using Hollowden.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.UI;
@@ -29,24 +30,13 @@ public sealed unsafe class SmoothFont : IDisposable
             w *= 2;
             h *= 2;
         }
-        var image = new Image
-        {
-            Width = w,
-            Height = h,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)(w * h * 4)),
-        };
-        var dst = (byte*)image.Data;
+        var rgba = new byte[alpha.Length * 4];
         for (var i = 0; i < alpha.Length; i++)
         {
-            dst[i * 4] = dst[i * 4 + 1] = dst[i * 4 + 2] = 255;
-            dst[i * 4 + 3] = alpha[i];
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[i];
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = MipmappedPicture.From(rgba, w, h).Upload(TextureWrap.Repeat);
 
         var count = source.GlyphCount;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));

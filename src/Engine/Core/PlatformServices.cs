@@ -47,18 +47,25 @@ public sealed class PlatformServices
 
     public void Reseed(int seed) => random = new Random(seed);
 
-    /// <summary>The default per-user folder for this game's data.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// The default per-user folder for this game's data; null when the system names no home folder
+    /// (the folder is never taken relative to wherever the game was started).
+    /// </summary>
+    public static string? DefaultDataDirectory()
     {
         if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-            return Path.Combine(root, "Hollowden");
-        }
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hollowden");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hollowden");
+            return DefaultLinuxDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var root = OperatingSystem.IsMacOS()
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support")
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Hollowden") : null;
+    }
+
+    // A relative XDG_DATA_HOME is ignored, as the base-directory convention asks.
+    internal static string? DefaultLinuxDataDirectory(string? xdgDataHome, string? home)
+    {
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)) return Path.Combine(xdgDataHome, "Hollowden");
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home)) return Path.Combine(home, ".local", "share", "Hollowden");
+        return null;
     }
 }

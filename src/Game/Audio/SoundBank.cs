@@ -110,8 +110,13 @@ public static class SoundBank
         clips.TryGetValue(name, out var clip) ? clip
             : throw new ArgumentException($"There is no sound named '{name}'.", nameof(name));
 
-    /// <summary>Makes every effect now, on all cores, so that none is made while it should play.</summary>
-    public static void Prepare() => Parallel.ForEach(clips.Values, clip => _ = clip.Samples);
+    /// <summary>
+    /// Makes every effect now, so that none is made while it should play: on a quarter of the cores
+    /// (one to four), leaving the rest to the game that goes on meanwhile.
+    /// </summary>
+    public static void Prepare() => Parallel.ForEach(clips.Values,
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) },
+        clip => _ = clip.Samples);
 
     /// <summary>
     /// The voice line in assets/voices (".wav" is added when the name has no extension). A missing

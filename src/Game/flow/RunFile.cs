@@ -14,7 +14,7 @@ public static class RunFile
     public const string FileName = "/stats.runData";
     public const int Version = 1;
     /// <summary>A run record is about 2 KB; anything much larger is not one.</summary>
-    public const int MaxBytes = 64 * 1024;
+    public const int MaxBytes = DataFile.MaxBytes;
 
     const string className = "savedRun";
 
@@ -46,36 +46,19 @@ public static class RunFile
     public static SavedRun? Read(Behaviour caller)
     {
         var path = PathOf(caller);
-        if (!File.Exists(path) && !Directory.Exists(path)) return null;
-        var error = TryRead(path, out var run);
+        var file = DataFile.Read(path);
+        if (file.Missing) return null;
+        SavedRun? run = null;
+        var error = file.Bytes is { } bytes ? Decode(bytes, out run) : file.Error;
         if (error == null) return run;
         if (!unreadableReported) caller.Log.Warning($"Run file {path} was not continued: {error}");
         unreadableReported = true;
         return null;
     }
 
-    static string? TryRead(string path, out SavedRun? run)
+    static string? Decode(byte[] bytes, out SavedRun? run)
     {
         run = null;
-        byte[] bytes;
-        try
-        {
-            // A FIFO, a device or a folder reports no length: checked before opening, so nothing can block the read.
-            // A link reports its own length, so the check is on what it finally points at.
-            var info = new FileInfo(path);
-            var target = info.LinkTarget == null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-            if (target is not { Exists: true, Length: > 0 }) return "not a regular file with content";
-            if (target.Length > MaxBytes) return $"larger than {MaxBytes} bytes";
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            bytes = new byte[MaxBytes + 1];
-            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (length > MaxBytes) return $"larger than {MaxBytes} bytes";
-            Array.Resize(ref bytes, length);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
         if (!NrbfCodec.TryRead(new MemoryStream(bytes), className, members, out var record, out var error)) return error;
         if (record.Get<int>("version") != Version) return $"version {record.Get<int>("version")}, not {Version}";
         run = FromRecord(record);
@@ -86,17 +69,8 @@ public static class RunFile
     public static void Write(Behaviour owner, SavedRun run)
     {
         var path = PathOf(owner);
-        string? error;
-        try
-        {
-            Directory.CreateDirectory(owner.Platform.PersistentDataPath);
-            if (AtomicFile.TryWrite(path, stream => NrbfCodec.Write(stream, ToRecord(run)), out error)) return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"could not write {path}: {e.Message}";
-        }
-        ReportUnwritable(owner, "Run not kept: " + error);
+        if (!DataFile.TryWrite(path, stream => NrbfCodec.Write(stream, ToRecord(run)), out var error))
+            ReportUnwritable(owner, "Run not kept: " + error);
     }
 
     /// <summary>Forgets the kept run: it was finished, restarted or replaced by a new game.</summary>

@@ -6,7 +6,7 @@ namespace Hollowden.Game;
 /// <summary>
 /// Reads and writes the three settings files in the persistent data folder, one <see cref="dataToSave"/>
 /// record each. A save replaces the old file only once the new one is complete; a file that cannot be
-/// read loads as none with one warning, so every caller keeps its default.
+/// read (damaged, too large, not a regular file) loads as none with one warning, so every caller keeps its default.
 /// </summary>
 public static class saveSystem
 {
@@ -46,41 +46,28 @@ public static class saveSystem
             new NrbfMember("soundOff", data.soundOff),
             new NrbfMember("reviewOffered", data.reviewOffered),
         ]);
-        string? error;
-        try
+        if (DataFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out var error))
         {
-            Directory.CreateDirectory(owner.Platform.PersistentDataPath);
-            if (AtomicFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out error))
-            {
-                unsaved?.Remove(path);
-                return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"could not write {path}: {e.Message}";
+            unsaved?.Remove(path);
+            return;
         }
         if ((unsaved ??= new()).Add(path)) owner.Log.Warning("Settings not saved: " + error);
     }
 
-    static dataToSave? Load(Behaviour caller, string file, bool logMissing)
+    static dataToSave? Load(Behaviour caller, string name, bool logMissing)
     {
-        var path = PathOf(caller, file);
-        if (!File.Exists(path))
+        var path = PathOf(caller, name);
+        var file = DataFile.Read(path);
+        if (file.Missing)
         {
             if (logMissing) caller.Log.Error("Save file not found in " + path);
             return null;
         }
-        string? error;
-        try
+        var error = file.Error;
+        if (file.Bytes is { } bytes)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (NrbfCodec.TryRead(stream, className, members, out var record, out error))
+            if (NrbfCodec.TryRead(new MemoryStream(bytes), className, members, out var record, out error))
                 return new dataToSave(record.Get<int>("mouseSensitivity"), record.Get<bool>("soundOff"), record.Get<bool>("reviewOffered"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
         }
         caller.Log.Warning($"Save file {path} could not be read, using the default: {error}");
         return null;

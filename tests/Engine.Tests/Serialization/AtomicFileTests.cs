@@ -43,6 +43,8 @@ public sealed class AtomicFileTests : IDisposable
         }, out _));
 
         Assert.Equal(5, StoredSensitivity());
+        // What the crash left behind goes with the next write once it is clearly nobody's write in progress.
+        foreach (var leftover in Directory.GetFiles(folder, "*.tmp")) File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-2));
         Assert.True(AtomicFile.TryWrite(Target, s => WriteSave(s, 11), out _));
         Assert.Equal(11, StoredSensitivity());
         Assert.Equal([Target], Directory.GetFiles(folder));
@@ -87,5 +89,36 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.False(AtomicFile.TryWrite(path, s => WriteSave(s, 9), out var error));
         Assert.Contains(path, error);
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temporary_file_would_go_is_never_written_through()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "keep");
+        File.CreateSymbolicLink(Target + ".tmp", victim);
+
+        Assert.True(AtomicFile.TryWrite(Target, s => WriteSave(s, 9), out _));
+
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal(9, StoredSensitivity());
+    }
+
+    [Fact]
+    public void Two_writers_in_one_folder_never_share_a_temporary_file()
+    {
+        string? first = null;
+        AtomicFile.TryWrite(Target, s => WriteSave(s, 1), step =>
+        {
+            if (step != AtomicWriteStep.WriteTemporary) return;
+            first = Assert.Single(Directory.GetFiles(folder));
+            // A second game saves the same file while the first is half way.
+            Assert.True(AtomicFile.TryWrite(Target, s => WriteSave(s, 2), out _));
+        }, out _);
+
+        Assert.NotEqual(Target, first);
+        Assert.Equal(1, StoredSensitivity());
+        Assert.Equal([Target], Directory.GetFiles(folder));
     }
 }

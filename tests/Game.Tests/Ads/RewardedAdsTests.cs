@@ -164,6 +164,7 @@ public class RewardedAdsTests
         Assert.False(run.Sdk.IsRewardedAdReady(run.Unit.adUnitId));
 
         var light = run.Flashlight;
+        run.TakeFlashlight();
         light.batteriesAmount = 0;
         Assert.True(run.Game.Click("rechargeButton"));
         run.Run(1.1f);

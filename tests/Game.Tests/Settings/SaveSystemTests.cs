@@ -135,11 +135,15 @@ public class SaveSystemTests : IDisposable
     [Fact]
     public void A_save_that_fails_half_way_keeps_the_old_file()
     {
-        look.mouseSensitivity = 4;
-        saveSystem.saveInfoSensitivity(look);
-        // The new content cannot be written next to the file.
-        Directory.CreateDirectory(PathOf(saveSystem.SensitivityFile) + ".tmp");
-
+        // A folder so deep that the file's own path just fits Linux's path limit and its temporary neighbour does not.
+        if (!OperatingSystem.IsLinux()) return;
+        var deepFolder = folder;
+        while (deepFolder.Length < 3900) deepFolder = Path.Combine(deepFolder, new string('d', 100));
+        var room = 4095 - (deepFolder.Length + 1 + saveSystem.SensitivityFile.Length);
+        deepFolder = Path.Combine(deepFolder, new string('e', room));
+        Directory.CreateDirectory(deepFolder);
+        game.Runtime.Platform.PersistentDataPath = deepFolder;
+        File.WriteAllBytes(deepFolder + saveSystem.SensitivityFile, Encode(Record(4, false, false)));
         look.mouseSensitivity = 11;
         saveSystem.saveInfoSensitivity(look);
 
@@ -174,5 +178,40 @@ public class SaveSystemTests : IDisposable
 
         Assert.Equal(expected, look.mouseSensitivity);
         Assert.Equal(Encode(Record(expected, false, false)), File.ReadAllBytes(PathOf(saveSystem.SensitivityFile)));
+    }
+
+    [Fact]
+    public void A_file_over_64_KB_loads_as_none_with_one_warning_and_is_not_read_whole()
+    {
+        // A valid record padded past the limit would load if it were read.
+        using (var file = File.Create(PathOf(saveSystem.SoundFile)))
+        {
+            file.Write(Encode(Record(0, true, false)));
+            file.SetLength(108L << 20);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Null(saveSystem.loadInfoSound(sound));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        var warning = Assert.Single(game.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("larger than 64 KB", warning.Message);
+    }
+
+    [Fact]
+    public async Task A_pipe_at_a_save_path_neither_hangs_the_start_nor_stops_the_game()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        System.Diagnostics.Process.Start("mkfifo", PathOf(saveSystem.SensitivityFile)).WaitForExit();
+
+        await Task.Run(() =>
+        {
+            game.Boot("gameplay");
+            game.Run(1);
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(7, game.FindBehaviour<playerLook>()!.mouseSensitivity);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not a regular file"));
     }
 }

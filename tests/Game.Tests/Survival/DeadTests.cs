@@ -162,7 +162,8 @@ public class DeadTests
         run.WaitForAd();
         interact.door3opened = true;
         startGame.withMonster = true;
-        run.Game.Click("rechargeButton");
+        run.TakeFlashlight();
+        Assert.True(run.Game.Click("rechargeButton"));
         Die(run);
         run.Run(2);
         var loads = run.Game.Runtime.Scenes.LoadCount;

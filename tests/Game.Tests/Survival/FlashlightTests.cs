@@ -8,11 +8,10 @@ public class FlashlightTests
     static readonly Vector4 White = Vector4.One;
     static readonly Vector4 Red = new(1, 0, 0, 1);
 
-    /// <summary>The flashlight as the inventory leaves it once it has been picked up: the light on.</summary>
     static SurvivalRun Lit(AdsOptions? ads = null)
     {
         var run = new SurvivalRun(ads);
-        run.Flashlight.light.Enabled = true;
+        run.TakeFlashlight();
         return run;
     }
 
@@ -25,8 +24,8 @@ public class FlashlightTests
     static void AssertRechargeIcon(SurvivalRun run, bool batteriesLeft)
     {
         Assert.Equal(batteriesLeft ? White : Red, run.ImageColor("rechargeButton"));
-        Assert.Equal(batteriesLeft, run.Active("rechargeImage"));
-        Assert.Equal(!batteriesLeft, run.Active("getBatteries"));
+        Assert.Equal(batteriesLeft, run.Game.FindIncludingInactive("rechargeImage")!.ActiveSelf);
+        Assert.Equal(!batteriesLeft, run.Game.FindIncludingInactive("getBatteries")!.ActiveSelf);
     }
 
     [Fact]
@@ -113,7 +112,7 @@ public class FlashlightTests
     [Fact]
     public void ABatteryFoundAtZeroTurnsTheButtonWhiteAndCountsOne()
     {
-        using var run = new SurvivalRun();
+        using var run = Lit();
         var f = run.Flashlight;
         UseAllBatteries(run);
         AssertRechargeIcon(run, batteriesLeft: false);
@@ -150,7 +149,7 @@ public class FlashlightTests
     [Fact]
     public void WithNoAdvertisementTheWarningShowsForTwoSeconds()
     {
-        using var run = new SurvivalRun(AdsOptions.NeverFilled);
+        using var run = Lit(AdsOptions.NeverFilled);
         UseAllBatteries(run);
         Assert.True(run.Game.Click("rechargeButton"));
         run.Run(0.9f);

@@ -25,6 +25,13 @@ sealed class SurvivalRun : IDisposable
 
     public void Run(float seconds) => Game.Run(seconds);
 
+    /// <summary>The flashlight as the inventory leaves it once it has been picked up: the light on and, a frame later, its readout shown.</summary>
+    public void TakeFlashlight()
+    {
+        Flashlight.light.Enabled = true;
+        Game.Frame();
+    }
+
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10) => Game.RunUntil(condition, maxSeconds);
 
     /// <summary>Waits for the loaded advertisement, as a player would before asking for a reward.</summary>

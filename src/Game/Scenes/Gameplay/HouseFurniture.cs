@@ -96,7 +96,7 @@ static class HouseFurniture
         Chest(kit, "chest2", new Vector3(103, 0, 135.5f), 180);
     }
 
-    static void Furnish(HouseKit kit, Placement p, Transform parent)
+    internal static void Furnish(HouseKit kit, Placement p, Transform parent)
     {
         var o = kit.Group(p.Kind.ToString(), new Vector3(p.X, p.Y, p.Z), p.Yaw, parent);
         var t = o.Transform;

@@ -21,7 +21,7 @@ public static partial class GameplayScene
         var subtitles = InteractionHud.Dialogs(scene, hud);
         InteractionHud.Objectives(scene, hud);
         var focusPreview = InteractionHud.FocusPreview(scene, hud);
-        var pointer = SceneLookup.TryNamed(scene, "pointer") ?? InteractionHud.Pointer(scene, hud);
+        var pointer = SceneLookup.TryNamed(scene, "pointer") ?? InteractionHud.Pointer(scene, hud, interactButton);
         InteractionHud.Inventory(scene, hud, interactButton, subtitles, focusPreview);
         InteractionHud.Interact(scene, hud, interactButton, subtitles, pointer);
     }
@@ -112,11 +112,33 @@ static class InteractionHud
         return overlay;
     }
 
-    public static SceneObject Pointer(Scene scene, SceneObject hud)
+    /// <summary>
+    /// The crosshair: a small, thin cross at rest; a wider, warm one with a centre dot while the probe
+    /// finds something to work.
+    /// </summary>
+    public static SceneObject Pointer(Scene scene, SceneObject hud, Button interactButton)
     {
-        var dot = Ui.Image(scene, "pointer", hud, Ui.Center, Vector2.Zero, new Vector2(10, 10), ink with { W = 0.8f });
-        dot.RaycastTarget = false;
-        return dot.SceneObject;
+        var pointer = Ui.Element(scene, "pointer", hud, Ui.Center, Vector2.Zero, new Vector2(48, 48));
+        var c = pointer.AddComponent<Crosshair>();
+        c.interactButton = interactButton;
+        c.idle = Cross(scene, pointer, "crosshairIdle", ink with { W = 0.7f }, gap: 5, length: 9, thickness: 2, dot: 0);
+        c.workable = Cross(scene, pointer, "crosshairWorkable", new Vector4(1f, 0.8f, 0.45f, 0.95f), gap: 11, length: 12, thickness: 3, dot: 6);
+        return pointer;
+    }
+
+    static SceneObject Cross(Scene scene, SceneObject pointer, string name, Vector4 color, float gap, float length, float thickness, float dot)
+    {
+        var cross = Ui.Fill(scene, name, pointer);
+        var reach = gap + length / 2;
+        (Vector2 at, Vector2 size)[] arms =
+        [
+            (new(0, -reach), new(thickness, length)), (new(0, reach), new(thickness, length)),
+            (new(-reach, 0), new(length, thickness)), (new(reach, 0), new(length, thickness)),
+            (Vector2.Zero, new(dot, dot)),
+        ];
+        foreach (var (at, size) in arms)
+            if (size.X > 0) Ui.Image(scene, name + "Arm", cross, Ui.Center, at, size, color).RaycastTarget = false;
+        return cross;
     }
 
     /// <summary>An item's picture in the inventory: its object's name, its icon, and the field that holds it.</summary>

@@ -66,20 +66,21 @@ public static partial class GameplayScene
         light.Enabled = false;
 
         var battery = Ui.Element(scene, "battery", hud, Ui.TopRight, new Vector2(-40, 36), new Vector2(430, 150));
-        Ui.Image(scene, "batteryBackdrop", battery, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), SurvivalColors.Shade);
-        var icon = Ui.Image(scene, "batteryImage", battery, Ui.TopLeft, new Vector2(14, 6), new Vector2(120, 76), new Vector4(0, 1, 0, 1), "battery");
-        var percent = Ui.Label(scene, "percent", battery, Ui.TopLeft, new Vector2(145, 14), new Vector2(130, 60), "100" + PanelTexts.FlashlightHud.PercentSuffix, 40, TextAlign.Left);
+        var readout = Ui.Fill(scene, "batteryReadout", battery);
+        Ui.Image(scene, "batteryBackdrop", readout, Ui.TopLeft, Vector2.Zero, new Vector2(290, 150), SurvivalColors.Shade);
+        var icon = Ui.Image(scene, "batteryImage", readout, Ui.TopLeft, new Vector2(14, 6), new Vector2(120, 76), new Vector4(0, 1, 0, 1), "battery");
+        var percent = Ui.Label(scene, "percent", readout, Ui.TopLeft, new Vector2(145, 14), new Vector2(130, 60), "100" + PanelTexts.FlashlightHud.PercentSuffix, 40, TextAlign.Left);
         percent.Color = SurvivalColors.Ink;
-        var left = Ui.Label(scene, "batteryAmountText", battery, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
+        var left = Ui.Label(scene, "batteryAmountText", readout, Ui.TopLeft, new Vector2(20, 86), new Vector2(260, 50), PanelTexts.FlashlightHud.BatteriesPrefix, 30, TextAlign.Left);
         left.Color = SurvivalColors.Ink;
-        var recharge = Ui.Button(scene, "rechargeButton", battery, Ui.TopRight, Vector2.Zero, new Vector2(120, 120), color: Vector4.One);
+        var recharge = Ui.Button(scene, "rechargeButton", readout, Ui.TopRight, Vector2.Zero, new Vector2(120, 120), color: Vector4.One);
         recharge.Action = GameActions.Recharge;
         var rechargeImage = Ui.Image(scene, "rechargeImage", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), new Vector4(0.15f, 0.15f, 0.15f, 1), "batteryCharge");
         rechargeImage.RaycastTarget = false;
         var getBatteries = Ui.Image(scene, "getBatteries", recharge.SceneObject, Ui.Center, Vector2.Zero, new Vector2(84, 84), Vector4.One, "adVideo");
         getBatteries.RaycastTarget = false;
         getBatteries.SceneObject.SetActive(false);
-        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 24).Color = SurvivalColors.Ink;
+        Ui.Label(scene, "getBatteriesText", getBatteries.SceneObject, Ui.Bottom, new Vector2(0, 70), new Vector2(300, 40), PanelTexts.FlashlightHud.GetBatteries, 28).Color = SurvivalColors.Ink;
 
         var f = torch.AddComponent<flashlight>();
         f.noAdWarning = NoAdWarning(scene, hud, "flashlightNoAdWarning", -220);
@@ -93,6 +94,9 @@ public static partial class GameplayScene
         f.rechargeImage = rechargeImage.SceneObject;
         f.getBatteries = getBatteries.SceneObject;
         torch.AddComponent<offsetFlashlight>();
+        var shown = battery.AddComponent<BatteryReadout>();
+        shown.light = light;
+        shown.readout = readout;
         return battery;
     }
 

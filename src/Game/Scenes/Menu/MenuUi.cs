@@ -10,7 +10,8 @@ public static partial class MenuScene
 {
     static readonly Vector4 Ink = new(0.85f, 0.82f, 0.75f, 1f);
     static readonly Vector4 Blood = new(0.45f, 0.04f, 0.04f, 0.9f);
-    static readonly Vector4 Shade = new(0f, 0f, 0f, 0.82f);
+    /// <summary>The settings and other-games panels cover the title screen whole, so nothing of it shows through.</summary>
+    static readonly Vector4 Shade = new(0.035f, 0.03f, 0.03f, 1f);
 
     static partial void BuildMenu(Scene scene, SceneObject ui, GameHostOptions options)
     {
