@@ -16,6 +16,7 @@ public sealed class UiRenderer : IDisposable
     readonly TextDrawer text;
     readonly Icons icons;
     static readonly Color focusColor = new(240, 196, 90, 255);
+    static readonly Color focusEdge = new(20, 16, 12, 230);
     float scale;
     int screenWidth;
     bool showSticks;
@@ -46,13 +47,20 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A bright rounded frame just outside the button the keys are on, fading with its panel.</summary>
+    /// <summary>
+    /// A bright rounded frame just outside the button the keys are on, edged in dark so it shows on
+    /// pale panels and gold buttons too, fading with its panel.
+    /// </summary>
     void DrawFocusMark(Rectangle r, float alpha)
     {
+        var line = MathF.Max(2f, 5 * scale);
         var grow = 8 * scale;
-        var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor with { A = (byte)(focusColor.A * alpha) });
+        var edge = Grown(r, grow + line);
+        Raylib.DrawRectangleRoundedLinesEx(edge, 0.2f, 8, 3 * line, focusEdge with { A = (byte)(focusEdge.A * alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(Grown(r, grow), 0.2f, 8, line, focusColor with { A = (byte)(focusColor.A * alpha) });
     }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     static float GroupAlpha(SceneObject o)
     {
