@@ -38,6 +38,13 @@ public static class DebugStates
         ["monster-hands"] = new("gameplay", host => HoldTheMonster(host, null, 1.1f, walking: false, aimAt: "palmR")),
         ["monster-attack"] = new("gameplay", host => HoldTheMonster(host, null, 1.7f, walking: false, attacking: true)),
         ["monster-far"] = new("gameplay", host => HoldTheMonster(host, new Vector3(107, 0.07f, 104), 10f, walking: true)),
+        ["options"] = new("menu", host => OpenOptions(host, OptionGroup.Display)),
+        ["options-brightness"] = new("menu", host => OpenOptions(host, OptionGroup.Brightness)),
+        ["options-sound"] = new("menu", host => OpenOptions(host, OptionGroup.Sound)),
+        ["options-controls"] = new("menu", host => OpenOptions(host, OptionGroup.Controls)),
+        ["options-accessibility"] = new("menu", host => OpenOptions(host, OptionGroup.Accessibility)),
+        ["keybindings"] = new("menu", host => { OpenOptions(host, OptionGroup.Controls); host.Click("keyBindingsRow"); }),
+        ["calibration"] = new("menu", host => host.FindBehaviour<brightnessCalibration>()!.Open()),
     };
 
     /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
@@ -58,6 +65,14 @@ public static class DebugStates
         var player = host.Find("player")!.Transform;
         var to = tv.Transform.Position - player.Position;
         player.Rotation = MathX.Euler(0, MathF.Atan2(to.Z, -to.X) * 180 / MathF.PI, 0);
+    }
+
+    /// <summary>The Options screen, from the settings panel, on one group's page.</summary>
+    static void OpenOptions(GameHost host, OptionGroup group)
+    {
+        host.Click("settingsButton");
+        host.Click("optionsButton");
+        host.Click("optionsGroup" + group);
     }
 
     /// <summary>The crowbar and golden key 1 in the first two slots, the crowbar chosen, the key counter at 1 / 4.</summary>

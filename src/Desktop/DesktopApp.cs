@@ -36,6 +36,8 @@ public static class DesktopApp
             DataDirectory = dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+            // The testing aids show what they were asked for, not the first start's brightness screen.
+            CalibrateBrightnessOnFirstStart = options is { Autoplay: false, Screenshot: null, BenchSeconds: null, DebugState: null, Map: null },
         });
         host.Log.Sink = Print;
         host.Runtime.Platform.UrlOpener = UrlOpener.Open;

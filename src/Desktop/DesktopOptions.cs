@@ -34,7 +34,9 @@ public sealed record DesktopOptions
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
           --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
-          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far
+          --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
+                                     inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound,
+                                     options-controls, options-accessibility, keybindings, calibration
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text

@@ -7,24 +7,25 @@ using Raylib_cs;
 namespace Hollowden.Desktop;
 
 /// <summary>
-/// The native window and what draws in it: opened resizable at 1280x720 without multisampling
-/// (it halves the frame rate on software GL), the world and UI renderers, closed with everything
-/// it loaded.
+/// The native window and what draws in it: opened resizable at the size and place the player
+/// left it (1280x720 the first time) without multisampling (it halves the frame rate on software
+/// GL), in the window mode of the options, the world and UI renderers, closed with everything it
+/// loaded.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
-    const int DefaultFrameRate = 60;
 
     readonly GameHost host;
+    readonly DisplaySettings display;
+    readonly DesktopInput input;
     int frameRate = -2;
     bool? vsync;
 
-    readonly DesktopInput input;
-
-    GameWindow(GameHost host)
+    GameWindow(GameHost host, DisplaySettings display)
     {
         this.host = host;
+        this.display = display;
         input = new DesktopInput(host);
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
@@ -47,25 +48,26 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new GameWindow(host);
+        var display = new DisplaySettings(host.PlayerOptions);
+        if (!hidden) display.Open();
+        return new GameWindow(host, display);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Follows the game's wishes for a frame rate (60 when it has none) and vertical sync;
-    /// a forced rate of 0 runs unbounded with vertical sync off (the benchmark).
+    /// Follows the player's frame-rate cap (by default the game's own wish, 60 when it has none) and
+    /// vertical sync; a forced rate of 0 runs unbounded with vertical sync off (the benchmark).
     /// </summary>
     public void FollowFrameRate(int? forced = null)
     {
-        var platform = host.Runtime.Platform;
-        var wanted = forced ?? (platform.TargetFrameRate > 0 ? platform.TargetFrameRate : DefaultFrameRate);
+        var wanted = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
         if (wanted != frameRate)
         {
             frameRate = wanted;
             Raylib.SetTargetFPS(wanted);
         }
-        var sync = forced == null && platform.VSyncCount > 0;
+        var sync = forced == null && display.VSync;
         if (sync == vsync) return;
         vsync = sync;
         if (sync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -80,7 +82,8 @@ public sealed class GameWindow : IDisposable
     {
         var frameStart = Raylib.GetTime();
         input.Feed(keysAndMouse);
-        if (input.TakeFullscreenPress()) Raylib.ToggleBorderlessWindowed();
+        if (input.TakeFullscreenPress()) display.ToggleFullscreen();
+        display.Follow();
         host.Frame(Raylib.GetFrameTime());
         input.FollowCursor();
         Raylib.BeginDrawing();
@@ -139,6 +142,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        display.Remember();
         Ui.Dispose();
         World.Dispose();
         Raylib.CloseWindow();

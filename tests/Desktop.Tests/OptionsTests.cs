@@ -13,7 +13,7 @@ public class OptionsTests
     [InlineData("--spawn", "--spawn needs a value")]
     [InlineData("--screenshot-every 30", "--screenshot-every needs a value")]
     [InlineData("--screenshot-every 0 shots", "--screenshot-every needs more than 0 seconds")]
-    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far, not 'dream'")]
+    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration, not 'dream'")]
     public void Wrong_flags_are_refused_with_a_reason(string args, string error)
     {
         var (options, message) = DesktopOptions.Parse(args.Split(' '));

@@ -29,6 +29,8 @@ public sealed class Button : ToggleComponent
     public bool Cancels { get; set; }
     /// <summary>The action (by name) whose press taps this button, when a pointer at it would reach it.</summary>
     public string? Action { get; set; }
+    /// <summary>A value the button shows (a slider, a choice): left and right on it while focused change it (-1, +1) instead of moving the focus.</summary>
+    public Action<int>? Adjust { get; set; }
     public ClickEvent OnClick { get; } = new();
 
     /// <summary>True when a tap would reach the listeners now.</summary>

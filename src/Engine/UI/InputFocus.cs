@@ -122,8 +122,8 @@ public sealed partial class UISystem
         else if (actions.Pressed(nav.Next)) FocusNext();
         else if (actions.Pressed(nav.Up)) FocusToward(new Vector2(0, -1));
         else if (actions.Pressed(nav.Down)) FocusToward(new Vector2(0, 1));
-        else if (actions.Pressed(nav.Left)) FocusToward(new Vector2(-1, 0));
-        else if (actions.Pressed(nav.Right)) FocusToward(new Vector2(1, 0));
+        else if (actions.Pressed(nav.Left)) Sideways(-1);
+        else if (actions.Pressed(nav.Right)) Sideways(1);
         keysLead |= submitted || Focused != before;
         return submitted;
     }
@@ -220,6 +220,12 @@ public sealed partial class UISystem
         if (reachable.Count == 0) return;
         var at = Focused == null ? -1 : reachable.IndexOf(Focused);
         Focused = reachable[(at + 1) % reachable.Count];
+    }
+
+    void Sideways(int direction)
+    {
+        if (Focused?.Adjust is { } adjust) adjust(direction);
+        else FocusToward(new Vector2(direction, 0));
     }
 
     /// <summary>The nearest reachable button on that side of the focused one, favouring those straight ahead.</summary>

@@ -26,6 +26,9 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new PlatformServices(dir, Options.Platform, Options.Seed));
         Runtime.Input.ScreenSize = Options.ScreenSize;
         Input = new HostInput(Runtime.Input);
+        OptionsFile = new OptionsFile(dir, Runtime.Log);
+        PlayerOptions = OptionsFile.Load();
+        PlayerOptions.Changed += SaveOptions;
         Runtime.Services.Set(PlayerOptions);
         AppliedOptions.Follow(PlayerOptions, Runtime);
         GameActions.Install(Runtime, PlayerOptions);
@@ -35,8 +38,9 @@ public sealed class GameHost : IDisposable
     public GameHostOptions Options { get; }
     public Runtime Runtime { get; }
     public HostInput Input { get; }
-    /// <summary>The player's options for this process (defaults until the options file is read).</summary>
-    public PlayerOptions PlayerOptions { get; } = new();
+    /// <summary>The player's options for this process, read from the options file; every change is saved at once.</summary>
+    public PlayerOptions PlayerOptions { get; }
+    public OptionsFile OptionsFile { get; }
     public Scene ActiveScene => Runtime.Scenes.ActiveScene;
     public Time Time => Runtime.Time;
     public Log Log => Runtime.Log;
@@ -54,6 +58,8 @@ public sealed class GameHost : IDisposable
         Input.BeforeFrame();
         Runtime.Frame(seconds);
     }
+
+    void SaveOptions() => OptionsFile.Save(PlayerOptions);
 
     /// <summary>Runs frames of 1/60 s for this many seconds of real time.</summary>
     public void Run(float seconds)

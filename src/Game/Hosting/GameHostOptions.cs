@@ -12,4 +12,6 @@ public sealed class GameHostOptions
     public AdsOptions Ads { get; init; } = AdsOptions.AlwaysFilled;
     /// <summary>Window size in pixels the UI lays out for.</summary>
     public System.Numerics.Vector2 ScreenSize { get; init; } = new(1920, 1080);
+    /// <summary>Whether the title screen opens on the brightness screen while the brightness has never been set (the desktop's first start).</summary>
+    public bool CalibrateBrightnessOnFirstStart { get; init; }
 }

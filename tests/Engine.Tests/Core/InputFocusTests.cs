@@ -109,6 +109,29 @@ public class InputFocusTests
     }
 
     [Fact]
+    public void Left_and_right_change_a_focused_value_instead_of_moving_on()
+    {
+        using var s = new Screen();
+        var ui = s.World.Runtime.UI;
+        s.World.Runtime.Input.Actions.Define("left", "Left", "", ["Left"]);
+        s.World.Runtime.Input.Actions.Define("right", "Right", "", ["Right"]);
+        var steps = new List<int>();
+        s.Behind.Adjust = steps.Add;
+        s.Press("Tab");
+        Assert.Same(s.Behind, ui.Focused);
+        s.Press("Left");
+        s.Press("Right");
+        s.Press("Right");
+        Assert.Equal([-1, 1, 1], steps);
+        Assert.Same(s.Behind, ui.Focused);
+        Assert.Empty(s.Clicks);
+
+        s.Behind.Adjust = null;
+        s.Press("Left");
+        Assert.Same(s.Use, ui.Focused);
+    }
+
+    [Fact]
     public void A_captured_cursor_clicks_nothing()
     {
         using var s = new Screen();

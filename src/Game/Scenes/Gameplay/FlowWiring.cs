@@ -23,6 +23,7 @@ public static partial class GameplayScene
         var ending = scene.Create("escape");
         FlowScreens.Pause(scene, screens, pauseButton, loadingPanel, ending);
         FlowScreens.Review(scene, screens);
+        OptionsUi.Build(scene, [SceneLookup.Named(scene, "pauseOptionsButton").GetComponent<Button>()!], SceneLookup.Named(scene, "player"), false);
         FlowScreens.Ending(scene, hud, screens, ending, pauseButton, loadingPanel);
         scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
         FlowScreens.Highlighting(scene);
@@ -150,18 +151,19 @@ static class FlowScreens
     {
         var panel = Ui.Panel(scene, "pausePanel", screens, shade);
         Ui.PanelAnimator(panel, "pausePanelAppearTrigger", "pausePanelHideTrigger", 0.25f);
-        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 820), card).SceneObject;
+        var sheet = Ui.Image(scene, "pauseCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 900), card).SceneObject;
         Ui.Label(scene, "pauseTitle", sheet, Ui.Top, new Vector2(0, 60), new Vector2(800, 110), PausePanel.Title, 84).Color = ink;
-        var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 200), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
+        var secrets = Ui.Label(scene, "secretsText", sheet, Ui.Top, new Vector2(0, 190), new Vector2(800, 80), PausePanel.SecretsPrefix + 0 + PausePanel.SecretsSuffix, 48);
         secrets.Color = gold;
 
         var p = scene.Create("pause").AddComponent<pause>();
         p.pauseButton = pauseButton;
-        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 330), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
-        p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 490), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
+        p.continueButton = Ui.Button(scene, "pauseContinueButton", sheet, Ui.Top, new Vector2(0, 280), new Vector2(560, 120), PausePanel.Continue, color: raised, fontSize: 50);
+        p.restartButton = Ui.Button(scene, "pauseRestartButton", sheet, Ui.Top, new Vector2(0, 420), new Vector2(560, 120), PausePanel.Restart, color: blood, fontSize: 50);
+        Ui.Button(scene, "pauseOptionsButton", sheet, Ui.Top, new Vector2(0, 560), new Vector2(560, 120), OptionsTexts.Open, color: raised, fontSize: 50);
         p.closePauseButton = Ui.Button(scene, "closePauseButton", sheet, Ui.TopRight, new Vector2(-24, 24), new Vector2(96, 96), sprite: "close", color: raised);
         p.closePauseButton.Cancels = true;
-        p.quitButton = Ui.Button(scene, "pauseQuitButton", sheet, Ui.Top, new Vector2(0, 650), new Vector2(560, 120), PausePanel.Quit, color: raised, fontSize: 50);
+        p.quitButton = Ui.Button(scene, "pauseQuitButton", sheet, Ui.Top, new Vector2(0, 700), new Vector2(560, 120), PausePanel.Quit, color: raised, fontSize: 50);
         p.restartConfirmPanel = RestartConfirmation(scene, panel, out p.restartConfirmButton, out p.restartCancelButton);
         p.pausePanel = panel;
         p.loadingPanel = loadingPanel;

@@ -38,6 +38,7 @@ public static partial class GameplayScene
         var groundCheck = PlayerPart(scene, player, "groundCheck", new Vector3(0, capsuleLift - hiding.StandingHeight / 2, 0));
         var mainVC = PlayerPart(scene, player, "mainVC", new Vector3(0, hiding.StandingCamera, 0));
         mainVC.AddComponent<VirtualCamera>();
+        mainVC.AddComponent<playerFieldOfView>();
         PlayerPart(scene, player, "mainCamera", new Vector3(0, hiding.StandingCamera, 0)).AddComponent<Camera>().IsMain = true;
 
         var joystick = Joystick(scene, hud);

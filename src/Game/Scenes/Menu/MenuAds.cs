@@ -20,7 +20,7 @@ public static partial class MenuScene
         var initializer = scene.Create("adsInitializer");
         initializer.AddComponent<AdsInitializer>();
 
-        var gdpr = Ui.Button(scene, "gdprButton", SceneLookup.Named(scene, "settingsPanel"), Ui.Top, new Vector2(0, 715),
+        var gdpr = Ui.Button(scene, "gdprButton", SceneLookup.Named(scene, "settingsPanel"), Ui.Top, new Vector2(-260, 715),
             new Vector2(460, 90), PanelTexts.SettingsPanel.Privacy, color: new Vector4(0.15f, 0.15f, 0.17f, 0.9f), fontSize: 36);
 
         var consent = scene.Create("consentManager").AddComponent<ConsentManager>();

@@ -54,8 +54,11 @@ public static partial class MenuScene
         c.belowContinue = [.. new[] { play, settings, others, quit }.Select(b => b.SceneObject.RequireComponent<RectTransform>())];
         c.rowHeight = RowHeight;
 
-        BuildSettingsPanel(scene, ui, settings, look, soundObject);
+        var settingsPanel = BuildSettingsPanel(scene, ui, settings, look, soundObject);
         BuildOtherGamesPanel(scene, ui, others);
+        var openOptions = Ui.Button(scene, "optionsButton", settingsPanel.settingsPanel, Ui.Top, new Vector2(260, 715), new Vector2(460, 90),
+            Texts.OptionsTexts.Open, color: new Vector4(0.15f, 0.15f, 0.17f, 0.9f), fontSize: 36);
+        OptionsUi.Build(scene, [openOptions], look, options.CalibrateBrightnessOnFirstStart, settingsPanel);
     }
 
     static SceneObject FirstVirtualCamera(Scene scene)
@@ -112,7 +115,7 @@ public static partial class MenuScene
         return panel;
     }
 
-    static void BuildSettingsPanel(Scene scene, SceneObject ui, Button settingsButton, SceneObject look, SceneObject soundObject)
+    static settingsScript BuildSettingsPanel(Scene scene, SceneObject ui, Button settingsButton, SceneObject look, SceneObject soundObject)
     {
         var panel = Ui.Panel(scene, "settingsPanel", ui, Shade);
         Ui.PanelAnimator(panel, "settingsPanelAppearTrigger", "settingsPanelHideTrigger");
@@ -130,6 +133,7 @@ public static partial class MenuScene
             SettingsPanel.Close, color: Blood);
         s.closeSettingsButton.Cancels = true;
         panel.SetActive(false);
+        return s;
     }
 
     /// <summary>A row "name  &lt;  value  &gt;".</summary>
