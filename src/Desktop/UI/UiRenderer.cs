@@ -43,7 +43,7 @@ public sealed class UiRenderer : IDisposable
             Canvas.Of(focused.Transform) is { } on)
         {
             scale = on.ScaleFactorNow;
-            DrawFocusMark(ToScreen(rect.Rect), GroupAlpha(focused.SceneObject));
+            DrawFocusMark(ToScreen(rect.Rect), CanvasGroup.EffectiveAlpha(focused.SceneObject));
         }
     }
 
@@ -61,14 +61,6 @@ public sealed class UiRenderer : IDisposable
     }
 
     static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
-
-    static float GroupAlpha(SceneObject o)
-    {
-        var alpha = 1f;
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
-        return alpha;
-    }
 
     void DrawBranch(SceneObject o, float groupAlpha)
     {

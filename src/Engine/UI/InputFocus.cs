@@ -11,9 +11,10 @@ public sealed record UINavigation(string Up, string Down, string Left, string Ri
 /// The keys deflect a stick only while a pointer could reach the stick; the look asks
 /// <see cref="ViewCovered"/>. A cancel action presses the topmost reachable close or back button
 /// (<see cref="Button.Cancels"/>) and only otherwise the buttons bound to it. Where no stick can be
-/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons. A
-/// panel the keys opened gives the mark back to the button that opened it once it is gone, and a
-/// panel backed out of keeps no mark while it fades, so a quick Enter cannot press what is leaving.
+/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons. While
+/// the keys lead, the mark is always on something: a panel they opened gives it back to the button
+/// that opened it once it is gone, and a panel that comes up takes it on its first button. A
+/// panel backed out of takes no mark while it fades, so a quick Enter cannot press what is leaving.
 /// </summary>
 public sealed partial class UISystem
 {
@@ -24,6 +25,10 @@ public sealed partial class UISystem
     const int OpenersKept = 8;
     Button? pressedByKeys;
     bool keysLead;
+    /// <summary>The panel a close or back button was pressed on, until it has gone (or for a second at most).</summary>
+    SceneObject? leaving;
+    double leavingSince;
+    const double LeavingSeconds = 1;
 
     public UINavigation? Navigation { get; set; }
 
@@ -61,7 +66,8 @@ public sealed partial class UISystem
             stickReachable |= reach;
         }
         if (Focused != null && !IsReachable(Focused)) LoseFocus();
-        if (Focused == null && keysLead && !stickReachable) Focused = Returning();
+        if (leaving != null && (!leaving.ActiveInHierarchy || runtime.Time.UnscaledClock - leavingSince > LeavingSeconds)) leaving = null;
+        if (Focused == null && keysLead && !stickReachable) Focused = Returning() ?? FirstReachable();
         if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
@@ -76,8 +82,21 @@ public sealed partial class UISystem
         var submitted = !stickReachable && Walk(nav, actions);
         if (!submitted) PressBound(nav, actions, cancelled);
         for (var i = 0; i < toClick.Count; i++)
-            if (toClick.IndexOf(toClick[i]) == i && toClick[i].Click() && toClick[i].Cancels) Focused = null;
+            if (toClick.IndexOf(toClick[i]) == i && toClick[i].Click() && toClick[i].Cancels) Leave(toClick[i]);
     }
+
+    /// <summary>A close or back button went down: its panel is on its way out and takes the mark with it.</summary>
+    void Leave(Button back)
+    {
+        Focused = null;
+        var t = back.Transform;
+        // Its panel: the nearest branch that fades as one, else the one its canvas holds it in.
+        while (t.Parent != null && t.Parent.SceneObject.GetComponent<Canvas>() == null && t.SceneObject.GetComponent<CanvasGroup>() == null) t = t.Parent;
+        leaving = t.SceneObject;
+        leavingSince = runtime.Time.UnscaledClock;
+    }
+
+    bool Focusable(Button b) => IsReachable(b) && (leaving == null || !b.Transform.IsChildOf(leaving.Transform));
 
     /// <summary>The focused button went under a panel or away with its own; if the keys had pressed it, the mark comes back to it later.</summary>
     void LoseFocus()
@@ -94,7 +113,7 @@ public sealed partial class UISystem
     Button? Returning()
     {
         for (var i = openers.Count - 1; i >= 0; i--)
-            if (IsReachable(openers[i]))
+            if (Focusable(openers[i]))
             {
                 var b = openers[i];
                 openers.RemoveRange(i, openers.Count - i);
@@ -110,8 +129,7 @@ public sealed partial class UISystem
         var submitted = false;
         if (actions.Pressed(nav.Submit))
         {
-            // With no mark, Enter only shows one, on the way out of the topmost panel when it has one.
-            if (Focused == null) Focused = TopmostCancel() ?? FirstReachable();
+            if (Focused == null) FocusFirst();
             else
             {
                 toClick.Add(Focused);
@@ -195,7 +213,7 @@ public sealed partial class UISystem
         reachable.Clear();
         var buttons = runtime.All<Button>();
         for (var i = 0; i < buttons.Count; i++)
-            if (IsReachable(buttons[i])) reachable.Add(buttons[i]);
+            if (Focusable(buttons[i])) reachable.Add(buttons[i]);
         reachable.Sort(static (a, b) =>
         {
             var pa = Centre(a);
@@ -216,10 +234,14 @@ public sealed partial class UISystem
 
     void FocusNext()
     {
+        if (Focused == null)
+        {
+            FocusFirst();
+            return;
+        }
         CollectReachable();
         if (reachable.Count == 0) return;
-        var at = Focused == null ? -1 : reachable.IndexOf(Focused);
-        Focused = reachable[(at + 1) % reachable.Count];
+        Focused = reachable[(reachable.IndexOf(Focused) + 1) % reachable.Count];
     }
 
     void Sideways(int direction)

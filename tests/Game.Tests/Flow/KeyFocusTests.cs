@@ -227,8 +227,8 @@ public class KeyFocusTests
         game.Input.Press(GameActions.MenuSelect);
         game.Run(0.5f);
         Assert.True(Active(game, "settingsPanel"));
-        // The mark does not stay on a button the panel covers.
-        Assert.Null(ui.Focused);
+        // The mark does not stay on a button the panel covers: it goes into the panel.
+        Assert.True(ui.Focused!.Transform.IsChildOf(game.Find("settingsPanel")!.Transform));
 
         game.Input.Press(GameActions.Pause);
         game.Run(0.6f);
@@ -276,10 +276,11 @@ public class KeyFocusTests
         Tap(game, GameActions.MenuNext);
         Tap(game, GameActions.MenuSelect, 0.6f);
         Assert.True(Active(game, "settingsPanel"));
+        // Once the panel is shown the mark is on its first button.
+        Assert.Equal("leftButtonSensitivity", FocusedName(game));
         if (enterOnClose)
         {
-            Tap(game, GameActions.MenuSelect);
-            Assert.Equal("closeSettingsButton", FocusedName(game));
+            for (var i = 0; i < 10 && FocusedName(game) != "closeSettingsButton"; i++) Tap(game, GameActions.MenuNext);
             Tap(game, GameActions.MenuSelect);
         }
         else Tap(game, GameActions.Back);
@@ -315,12 +316,11 @@ public class KeyFocusTests
         Assert.True(Active(game, "restartConfirmPanel"));
         var startedOver = 0;
         game.Find("restartConfirmButton")!.GetComponent<Button>()!.OnClick.AddListener(() => startedOver++);
-        // The first Enter only shows the mark, and on the answer that keeps the run.
-        Tap(game, GameActions.MenuSelect);
+        // The keys land on the answer that keeps the run.
         Assert.Equal("restartCancelButton", FocusedName(game));
 
         // Walked to "Start over", then backed out with Esc and a quick Enter while the question fades.
-        Tap(game, GameActions.MenuLeft);
+        Tap(game, GameActions.MenuRight);
         Assert.Equal("restartConfirmButton", FocusedName(game));
         Tap(game, GameActions.Back);
         Tap(game, GameActions.MenuSelect);
