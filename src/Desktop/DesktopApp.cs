@@ -35,7 +35,7 @@ public static class DesktopApp
         {
             DataDirectory = dataFolder,
             Platform = PlatformId.Desktop,
-            ScreenSize = new Vector2(GameWindow.Width, GameWindow.Height),
+            ScreenSize = new Vector2(options.Size.Width, options.Size.Height),
             // The testing aids show what they were asked for, not the first start's brightness screen.
             CalibrateBrightnessOnFirstStart = options is { Autoplay: false, Screenshot: null, BenchSeconds: null, DebugState: null, Map: null },
         });
@@ -72,7 +72,7 @@ public static class DesktopApp
 
     static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
     {
-        using var window = GameWindow.Open(host);
+        using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
         {

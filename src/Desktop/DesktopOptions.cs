@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public string? Map { get; init; }
     public bool Autoplay { get; init; }
     public float? BenchSeconds { get; init; }
+    /// <summary>The window's size at start, in pixels; 1280x720 unless given.</summary>
+    public (int Width, int Height) Size { get; init; } = (GameWindow.Width, GameWindow.Height);
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
     public bool Timings { get; init; }
@@ -33,7 +35,8 @@ public sealed record DesktopOptions
           --record-audio FILE.wav    write everything the game played to a WAV file
           --map FILE.png             write a top-down plan of both floors with the named objects, then quit
           --autoplay                 let the game play itself
-          --bench-render S           measure frames per second for S seconds, then a bare loop, then quit
+          --bench-render S           measure the frames for S seconds against bare, unlit and empty loops, then quit
+          --size WxH                 open the window this many pixels wide and high (default 1280x720)
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
                                      inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound,
                                      options-controls, options-accessibility, keybindings, calibration
@@ -41,6 +44,15 @@ public sealed record DesktopOptions
           --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
         """;
+
+    static (int, int) WindowSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) &&
+               int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is >= 320 and <= 7680 && h is >= 200 and <= 4320
+            ? (w, h)
+            : throw new FormatException($"--size needs WIDTHxHEIGHT in pixels (from 320x200 to 7680x4320), not '{v}'");
+    }
 
     /// <summary>Reads the flags; an error message instead when they are wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(string[] args)
@@ -72,6 +84,7 @@ public sealed record DesktopOptions
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
+                    "--size" => o with { Size = WindowSize(Value()) },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
                     "--timings" => o with { Timings = true },

@@ -35,13 +35,13 @@ public sealed class GameWindow : IDisposable
     public UiRenderer Ui { get; }
 
     /// <summary>Opens the window; null (with a message) when there is no display to open it on.</summary>
-    public static GameWindow? Open(GameHost host, bool hidden = false)
+    public static GameWindow? Open(GameHost host, bool hidden = false, int width = Width, int height = Height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         // The textures need no GL to be painted, only to be uploaded: painting starts while the window opens.
         TextureLibrary.StartPainting();
-        Raylib.InitWindow(Width, Height, "Hollowden");
+        Raylib.InitWindow(width, height, "Hollowden");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Hollowden: could not open a window (is there a display?)");

@@ -11,6 +11,8 @@ public class OptionsTests
     [InlineData("--screenshot a.png --at -1", "--at needs a number of seconds, not '-1'")]
     [InlineData("--bench-render NaN", "--bench-render needs a number of seconds, not 'NaN'")]
     [InlineData("--spawn", "--spawn needs a value")]
+    [InlineData("--size 1920", "--size needs WIDTHxHEIGHT in pixels (from 320x200 to 7680x4320), not '1920'")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT in pixels (from 320x200 to 7680x4320), not '100x100'")]
     [InlineData("--screenshot-every 30", "--screenshot-every needs a value")]
     [InlineData("--screenshot-every 0 shots", "--screenshot-every needs more than 0 seconds")]
     [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration, not 'dream'")]
@@ -26,13 +28,13 @@ public class OptionsTests
     {
         var (o, error) = DesktopOptions.Parse(
             ["--at", "2.5", "--scene", "gameplay", "--screenshot", "out/a.png", "--data", "d", "--record-audio", "s.wav", "--autoplay", "--bench-render", "10", "--spawn", "flickerLight1",
-             "--screenshot-every", "30", "docs/autoplay"]);
+             "--screenshot-every", "30", "docs/autoplay", "--size", "1920x1080"]);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "gameplay", SceneGiven = true, ScreenshotAt = 2.5f, Screenshot = "out/a.png", DataDirectory = "d",
             RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10, Spawn = "flickerLight1",
-            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay",
+            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay", Size = (1920, 1080),
         }, o);
     }
 

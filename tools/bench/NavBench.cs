@@ -52,7 +52,8 @@ static class NavBench
     {
         times.Sort();
         var mean = times.Average();
-        return new($"{what} ({times.Count})",
-            $"mean {mean:0.000} ms, p99 {times[(int)(times.Count * 0.99)]:0.000}, max {times[^1]:0.000}", "mean < 1 ms", mean < 1);
+        var p99 = times[(int)(times.Count * 0.99)];
+        return new($"{what} ({times.Count})", $"mean {mean:0.000} ms, p99 {p99:0.000}, max {times[^1]:0.000}",
+            "mean < 0.25, p99 < 0.5, max < 2 ms", mean < 0.25 && p99 < 0.5 && times[^1] < 2);
     }
 }

@@ -4,43 +4,55 @@ using System.Globalization;
 namespace Hollowden.Bench;
 
 /// <summary>
-/// The desktop's frame rate at 1280x720 against a bare Raylib loop drawing the same meshes: its
-/// --bench-render run as a child process, on the display there is or on an Xvfb started for it.
+/// The desktop's frames in the window, at 1280x720 and 1920x1080, against the loops its
+/// --bench-render run brackets them with: the same meshes with the game's shader, the same meshes
+/// unlit with Raylib's default shader, and clearing and presenting alone. Run as a child process,
+/// on the display there is or on an Xvfb started for it.
 /// </summary>
 static class WindowBench
 {
-    const float Seconds = 5;
-    const double MinFps = 60, MaxRatio = 1.3, MaxMegabytes = 300;
+    const float Seconds = 4;
+    const double MinFps = 60, MaxP99Ms = 25, MaxFrameMs = 50, MaxGameOverLit = 1.25, MaxLitOverUnlit = 1.5, MaxMegabytes = 300;
+    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
     static readonly (string State, string What)[] States = [("house", "the house at the start"), ("chase", "a chase, the monster in view")];
 
     public static Figure[] Run()
     {
-        const string fps = "desktop fps at 1280x720";
-        var target = $">= {MinFps}, ratio <= {MaxRatio}";
+        const string desktop = "desktop window";
+        var target = $">= {MinFps} fps, p99 <= {MaxP99Ms} ms, max <= {MaxFrameMs} ms";
         var root = RepoRoot();
-        if (root == null) return [Figure.Skipped(fps, "no source tree", target)];
-        if (!Build(root)) return [Figure.Skipped(fps, "desktop build failed", target)];
+        if (root == null) return [Figure.Skipped(desktop, "no source tree", target)];
+        if (!Build(root)) return [Figure.Skipped(desktop, "desktop build failed", target)];
         using var display = Display.Open();
-        if (display == null) return [Figure.Skipped(fps, "no display", target)];
+        if (display == null) return [Figure.Skipped(desktop, "no display", target)];
 
         var figures = new List<Figure>();
         var peak = 0.0;
-        foreach (var (state, what) in States)
-        {
-            var run = RunDesktop(root, display.Name, state);
-            if (run == null)
+        foreach (var (width, height) in Sizes)
+            foreach (var (state, what) in States)
             {
-                figures.Add(Figure.Skipped($"{fps}, {what}", "the desktop gave no figures", target));
-                continue;
+                var name = $"desktop at {width}x{height}, {what}";
+                var run = RunDesktop(root, display.Name, state, width, height);
+                if (run == null)
+                {
+                    figures.Add(Figure.Skipped(name, "the desktop gave no figures", target));
+                    continue;
+                }
+                var r = run.Value;
+                peak = Math.Max(peak, r.Megabytes);
+                figures.Add(new(name, $"{r.Game:0.0} fps, p99 {r.P99:0.0} ms, max {r.Max:0.0} ms", target,
+                    r.Game >= MinFps && r.P99 <= MaxP99Ms && r.Max <= MaxFrameMs));
+                figures.Add(new($"  loops: game's shader {r.Lit:0.0}, unlit {r.Unlit:0.0}, clear and present {r.Floor:0.0} fps",
+                    $"game {r.Lit / r.Game:0.00}x the lit loop, lit {r.Unlit / r.Lit:0.00}x unlit",
+                    $"<= {MaxGameOverLit}x, <= {MaxLitOverUnlit}x", r.Lit / r.Game <= MaxGameOverLit && r.Unlit / r.Lit <= MaxLitOverUnlit));
+                figures.Add(new("  managed allocation per desktop frame", $"{r.Bytes:0.0} bytes", "0", r.Bytes == 0));
             }
-            var (game, bare, ratio, megabytes) = run.Value;
-            peak = Math.Max(peak, megabytes);
-            figures.Add(new($"{fps}, {what}", $"{game:0.0} fps (bare loop {bare:0.0}, ratio {ratio:0.00})", target,
-                game >= MinFps && ratio <= MaxRatio));
-        }
         if (peak > 0) figures.Add(new("peak memory, desktop child", $"{peak:0} MB", $"< {MaxMegabytes} MB", peak < MaxMegabytes));
         return [.. figures];
     }
+
+    /// <summary>What one --bench-render run printed.</summary>
+    readonly record struct Loops(double Game, double P99, double Max, double Lit, double Unlit, double Floor, double Bytes, double Megabytes);
 
     static string? RepoRoot()
     {
@@ -63,14 +75,14 @@ static class WindowBench
         return build.ExitCode == 0 && File.Exists(DesktopDll(root));
     }
 
-    /// <summary>Frames per second of the game and of the bare loop, their ratio, and the child's peak memory in MB.</summary>
-    static (double Game, double Bare, double Ratio, double Megabytes)? RunDesktop(string root, string display, string state)
+    static Loops? RunDesktop(string root, string display, string state, int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("hollowden-bench-data-").FullName;
         try
         {
             var start = new ProcessStartInfo("dotnet",
-                [DesktopDll(root), "--debug-state", state, "--data", data, "--bench-render", Seconds.ToString(CultureInfo.InvariantCulture)])
+                [DesktopDll(root), "--debug-state", state, "--data", data, "--size", $"{width}x{height}",
+                 "--bench-render", Seconds.ToString(CultureInfo.InvariantCulture)])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -80,7 +92,7 @@ static class WindowBench
             child.ErrorDataReceived += (_, _) => { };
             child.BeginErrorReadLine();
             var output = child.StandardOutput.ReadToEndAsync();
-            if (!child.WaitForExit(TimeSpan.FromSeconds(4 * Seconds + 60)))
+            if (!child.WaitForExit(TimeSpan.FromSeconds(8 * Seconds + 60)))
             {
                 child.Kill();
                 return null;
@@ -89,8 +101,10 @@ static class WindowBench
             double? Value(string label) =>
                 lines.FirstOrDefault(l => l.StartsWith(label, StringComparison.Ordinal)) is { } line
                 && double.TryParse(line[label.Length..].Replace("MB", "").Trim(), CultureInfo.InvariantCulture, out var v) ? v : null;
-            return Value("render fps:") is { } game && Value("bare fps:") is { } bare && Value("ratio:") is { } ratio
-                ? (game, bare, ratio, Value("peak memory:") ?? 0)
+            return Value("render fps:") is { } game && Value("render p99 ms:") is { } p99 && Value("render max ms:") is { } max &&
+                   Value("bare fps:") is { } lit && Value("unlit fps:") is { } unlit && Value("floor fps:") is { } floor &&
+                   Value("allocated per frame:") is { } bytes
+                ? new Loops(game, p99, max, lit, unlit, floor, bytes, Value("peak memory:") ?? 0)
                 : null;
         }
         finally
@@ -123,7 +137,7 @@ static class WindowBench
             var xvfb = FindOnPath("Xvfb");
             if (xvfb == null) return null;
             var n = Enumerable.Range(90, 100).First(i => !File.Exists(Lock(i)) && !File.Exists(Socket(i)));
-            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -5,10 +5,13 @@ using Raylib_cs;
 namespace Hollowden.Desktop.Bench;
 
 /// <summary>
-/// --bench-render S: frames per second of the whole game (input, frame, world, UI) in the window,
-/// unbounded, against a bare Raylib loop that draws only the meshes of the game's latest frame with
-/// the same shader and lights; S seconds of each, taken in alternating half-second slices so that
-/// a change in the machine's load weighs on both alike. Prints both, their ratio and peak memory.
+/// --bench-render S: the whole game's frame (input, frame, world, UI) in the window, unbounded,
+/// against three loops that bracket it: the meshes of the game's latest frame drawn again by the
+/// renderer with the game's shader and lights; the same meshes with Raylib's default shader, unlit;
+/// and a loop that only clears and presents the window, the floor of any frame. S seconds of each,
+/// in alternating half-second slices, so that a change in the machine's load weighs on all alike.
+/// Prints each loop's frames per second, the game's slowest frames, the managed memory a game frame
+/// allocates, and the peak memory.
 /// </summary>
 public static class RenderBench
 {
@@ -20,27 +23,52 @@ public static class RenderBench
         window.FollowFrameRate(forced: 0);
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++) GameFrame(window);
 
-        var game = new Tally();
-        var bare = new Tally();
+        var game = new Tally(keepFrames: true);
+        var lit = new Tally();
+        var unlit = new Tally();
+        var floor = new Tally();
+        var unlitMaterial = Raylib.LoadMaterialDefault();
         List<WorldRenderer.DrawItem> draws = [];
+        Action gameFrame = () => GameFrame(window);
+        Action litFrame = () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            window.World.DrawBare(draws);
+            Raylib.EndDrawing();
+        };
+        Action unlitFrame = () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            DrawUnlit(window.World.Camera, draws, unlitMaterial);
+            Raylib.EndDrawing();
+        };
+        Action floorFrame = () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        };
         while (game.Seconds < seconds && !window.ShouldClose)
         {
-            game.Measure(window, () => GameFrame(window));
+            game.Measure(window, gameFrame);
             draws = window.World.LastDraws.ToList();
-            bare.Measure(window, () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                window.World.DrawBare(draws);
-                Raylib.EndDrawing();
-            });
+            lit.Measure(window, litFrame);
+            unlit.Measure(window, unlitFrame);
+            floor.Measure(window, floorFrame);
         }
 
         Console.WriteLine($"render fps: {game.Fps:0.0}");
-        Console.WriteLine($"bare fps: {bare.Fps:0.0}");
-        Console.WriteLine($"ratio: {(game.Fps > 0 ? bare.Fps / game.Fps : 0):0.00}");
+        Console.WriteLine($"render p99 ms: {game.Percentile(0.99):0.00}");
+        Console.WriteLine($"render max ms: {game.Percentile(1):0.00}");
+        Console.WriteLine($"bare fps: {lit.Fps:0.0}");
+        Console.WriteLine($"unlit fps: {unlit.Fps:0.0}");
+        Console.WriteLine($"floor fps: {floor.Fps:0.0}");
+        Console.WriteLine($"ratio: {(game.Fps > 0 ? lit.Fps / game.Fps : 0):0.00}");
+        Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
-        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, merged static blocks: {window.World.Batch.Chunks.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
         return 0;
     }
 
@@ -50,23 +78,59 @@ public static class RenderBench
         GameWindow.Present();
     }
 
-    /// <summary>Frames and seconds summed over the slices of one kind of loop.</summary>
-    sealed class Tally
+    // The meshes where the game put them, in their texture and colour, without light or fog.
+    static void DrawUnlit(Camera3D camera, List<WorldRenderer.DrawItem> items, Material material)
     {
-        int frames;
+        Raylib.BeginMode3D(camera);
+        foreach (var item in items)
+        {
+            unsafe
+            {
+                material.Maps[0].Texture = item.Texture;
+                material.Maps[0].Color = item.Color;
+            }
+            Raylib.DrawMesh(item.Mesh, material, WorldSpace.ForRaylib(item.Matrix));
+        }
+        Raylib.EndMode3D();
+    }
 
+    /// <summary>
+    /// Frames and seconds summed over the slices of one kind of loop; when asked, each frame's time
+    /// and the managed memory the frames allocated (the list of times grown beforehand, so it adds none).
+    /// </summary>
+    sealed class Tally(bool keepFrames = false)
+    {
+        readonly List<double> frameMs = new(keepFrames ? 1 << 17 : 0);
+
+        public int Frames { get; private set; }
+        public long Allocated { get; private set; }
         public double Seconds { get; private set; }
-        public double Fps => frames / Math.Max(1e-6, Seconds);
+        public double Fps => Frames / Math.Max(1e-6, Seconds);
 
         public void Measure(GameWindow window, Action frame)
         {
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < SliceSeconds && !window.ShouldClose)
             {
+                var start = clock.Elapsed.TotalMilliseconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 frame();
-                frames++;
+                if (keepFrames)
+                {
+                    Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    if (frameMs.Count < frameMs.Capacity) frameMs.Add(clock.Elapsed.TotalMilliseconds - start);
+                }
+                Frames++;
             }
             Seconds += clock.Elapsed.TotalSeconds;
+        }
+
+        /// <summary>The frame time below which this share of the frames fall (1: the slowest).</summary>
+        public double Percentile(double share)
+        {
+            if (frameMs.Count == 0) return 0;
+            var sorted = frameMs.Order().ToArray();
+            return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
         }
     }
 }

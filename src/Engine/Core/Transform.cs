@@ -11,17 +11,50 @@ public sealed class Transform : Component
     readonly List<Transform> children = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
+
+    /// <summary>Set from a move until the physics world has caught up with it, so a transform reports once.</summary>
+    internal bool MoveReported;
+
+    // The physics world keeps the shapes of colliders that stay put; it is told when one may have moved.
+    void Moved()
+    {
+        if (MoveReported || SceneObject == null) return;
+        MoveReported = true;
+        Runtime.Physics.Index.TransformMoved(this);
     }
 
     public Vector3 LocalEulerAngles
@@ -33,7 +66,7 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -85,6 +118,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Moved();
         if (keepWorld)
         {
             Position = pos;

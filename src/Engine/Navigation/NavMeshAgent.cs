@@ -5,8 +5,8 @@ namespace Hollowden.Engine;
 /// <summary>
 /// Walks its object along paths on the scene's walkable grid: accelerates up to Speed, brakes to
 /// stop within StoppingDistance of the destination and turns toward where it goes. It plans again
-/// when the destination moves to another cell, when an obstacle closes the way ahead, and every
-/// RepathInterval seconds. Its position is the object's feet; moving the object by hand places the
+/// when the destination moves by RepathDistance (less once it is near), when an obstacle closes the
+/// way ahead, and every RepathInterval seconds. Its position is the object's feet; moving the object by hand places the
 /// agent on the grid where it was put.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
@@ -20,6 +20,7 @@ public sealed class NavMeshAgent : Behaviour
     bool hasDestination;
     bool repathWanted;
     bool placed;
+    int obstacleChangesSeen;
     Vector3 plannedDestination;
     Vector3 lastPosition;
 
@@ -34,6 +35,8 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Height of the object's origin above the floor.</summary>
     public float BaseOffset { get; set; }
     public float RepathInterval { get; set; } = 1f;
+    /// <summary>How far the destination may move before the path is planned again; a quarter of the way left when that is less.</summary>
+    public float RepathDistance { get; set; } = 1f;
     public bool IsStopped { get; set; }
 
     public Vector3 Destination { get; private set; }
@@ -69,14 +72,14 @@ public sealed class NavMeshAgent : Behaviour
 
     Vector3 FeetPosition => Transform.Position - new Vector3(0, BaseOffset, 0);
 
-    /// <summary>Plans a path to the target (when it moved to another cell or there is none); false off the grid.</summary>
+    /// <summary>Plans a path to the target (when it moved far enough or there is none); false off the grid.</summary>
     public bool SetDestination(Vector3 target)
     {
         var data = Data;
         if (data == null || !IsActiveAndEnabled) return false;
         Destination = target;
         hasDestination = true;
-        var moved = !SameCell(data, target, plannedDestination);
+        var moved = Moved(data, target);
         var due = sinceRepath >= MinRepathInterval;
         if (HasPath ? moved && due : moved || due) Plan(data);
         else if (moved) repathWanted = true;
@@ -134,11 +137,13 @@ public sealed class NavMeshAgent : Behaviour
         return repathWanted || sinceRepath >= RepathInterval || Blocked(data);
     }
 
-    // A door closed or an obstacle moved onto what is left of the path.
+    // A door closed or an obstacle moved onto what is left of the path; nothing else closes the grid.
     bool Blocked(NavMeshData data)
     {
         if (!HasPath || nextCorner >= corners.Count) return false;
         data.UpdateObstacles();
+        if (data.ObstacleChanges == obstacleChangesSeen) return false;
+        obstacleChangesSeen = data.ObstacleChanges;
         if (data.RaycastAsIs(FeetPosition, corners[nextCorner], out _)) return true;
         for (var i = nextCorner + 1; i < corners.Count; i++)
             if (data.RaycastAsIs(corners[i - 1], corners[i], out _)) return true;
@@ -148,6 +153,7 @@ public sealed class NavMeshAgent : Behaviour
     void Plan(NavMeshData data)
     {
         PathStatus = data.FindPath(FeetPosition, Destination, corners);
+        obstacleChangesSeen = data.ObstacleChanges;
         plannedDestination = Destination;
         nextCorner = corners.Count > 1 ? 1 : 0;
         sinceRepath = 0;
@@ -204,8 +210,14 @@ public sealed class NavMeshAgent : Behaviour
         placed = true;
     }
 
-    static bool SameCell(NavMeshData data, Vector3 a, Vector3 b) =>
-        MathF.Floor((a.X - data.Bounds.Min.X) / data.CellSize) == MathF.Floor((b.X - data.Bounds.Min.X) / data.CellSize) &&
-        MathF.Floor((a.Z - data.Bounds.Min.Z) / data.CellSize) == MathF.Floor((b.Z - data.Bounds.Min.Z) / data.CellSize) &&
-        MathF.Abs(a.Y - b.Y) < data.AgentHeight * 0.5f;
+    // Within a cell, or within the repath distance, the path planned still leads there.
+    bool Moved(NavMeshData data, Vector3 target)
+    {
+        if (MathF.Abs(target.Y - plannedDestination.Y) >= data.AgentHeight * 0.5f) return true;
+        var near = 0.25f * Vector3.Distance(FeetPosition, target);
+        var tolerance = MathF.Max(data.CellSize, MathF.Min(RepathDistance, near));
+        var dx = target.X - plannedDestination.X;
+        var dz = target.Z - plannedDestination.Z;
+        return dx * dx + dz * dz > tolerance * tolerance;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowden.Engine;
 
@@ -12,6 +13,7 @@ public sealed partial class NavMeshData
     readonly Stack<int> flood = new();
     bool groupsStale = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateGroups()
     {
         if (!groupsStale) return;
@@ -39,20 +41,28 @@ public sealed partial class NavMeshData
             }
             groupStart.Add(filled);
         }
+        BuildRegions();
     }
 
+    /// <summary>The span of the group nearest the target, looking only into regions whose box could hold a nearer one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int NearestInGroup(int id, Vector3 target)
     {
         var best = -1;
         var bestDistance = float.PositiveInfinity;
-        for (var k = groupStart[id - 1]; k < groupStart[id]; k++)
+        for (var k = groupRegionStart[id - 1]; k < groupRegionStart[id]; k++)
         {
-            var s = groupMembers[k];
-            var d = Vector3.DistanceSquared(Point(s), target);
-            if (d < bestDistance)
+            var r = groupRegions[k];
+            if (Vector3.DistanceSquared(Vector3.Clamp(target, regionMin[r], regionMax[r]), target) >= bestDistance) continue;
+            for (var m = regionStart[r]; m < regionStart[r + 1]; m++)
             {
-                bestDistance = d;
-                best = s;
+                var s = regionMembers[m];
+                var d = Vector3.DistanceSquared(Point(s), target);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = s;
+                }
             }
         }
         return best;

@@ -15,6 +15,9 @@ public sealed partial class NavMeshData
     }
 
     readonly List<Obstacle> obstacles = new();
+
+    /// <summary>Counts the times an obstacle re-closed the grid: paths planned since the last change still hold.</summary>
+    internal int ObstacleChanges { get; private set; }
     readonly HashSet<Collider> tracked = new();
     int markersSeen = -1;
 
@@ -74,9 +77,11 @@ public sealed partial class NavMeshData
                        (o.Marker == null || (!o.Marker.IsDestroyed && o.Marker.IsActiveAndEnabled && o.Marker.Carve));
             var shape = live ? c.WorldShape() : default;
             if (live == o.Live && (!live || SameShape(shape, o.Shape))) continue;
-            foreach (var s in o.Closed) blockers[s]--;
+            foreach (var s in o.Closed)
+                if (--blockers[s] == 0) passable[s] = true;
             o.Closed.Clear();
             groupsStale = true;
+            ObstacleChanges++;
             o.Live = live;
             o.Shape = shape;
             if (live) Close(o);
@@ -112,6 +117,7 @@ public sealed partial class NavMeshData
                 var body = Shape.Capsule(p + new Vector3(0, low, 0), p + new Vector3(0, high, 0), AgentRadius);
                 if (!Geometry.Overlaps(body, o.Shape)) continue;
                 blockers[s]++;
+                passable[s] = false;
                 o.Closed.Add(s);
             }
         }

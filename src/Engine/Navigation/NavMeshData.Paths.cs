@@ -1,23 +1,34 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowden.Engine;
 
 public sealed partial class NavMeshData
 {
     static readonly float Sqrt2 = MathF.Sqrt(2);
+    // The estimate weighs more than the cost so far: the regions already chose the way, and inside
+    // them the search runs at the goal instead of widening over open floor. The straightening takes
+    // out the few extra turns this can leave.
+    const float Greed = 1.5f;
 
-    // A* state, kept between searches; a generation number marks what the current search touched.
-    float[] cost = Array.Empty<float>();
-    int[] cameFrom = Array.Empty<int>();
-    int[] seen = Array.Empty<int>();
-    int[] done = Array.Empty<int>();
+    /// <summary>A* state of one span; Seen and Done hold the generation of the search that last set them.</summary>
+    struct Node
+    {
+        public float Cost;
+        public int CameFrom, Seen, Done;
+    }
+
+    // Kept between searches; a generation number marks what the current search touched.
+    Node[] nodes = Array.Empty<Node>();
     int generation;
-    readonly PriorityQueue<int, float> frontier = new();
+    bool inCorridor;
+    readonly OpenList frontier = new();
     readonly List<int> route = new();
 
     /// <summary>
-    /// Plans a walk from one point to another: A* over the grid, then straightened wherever the walk
-    /// between two corners stays on the grid. Corners (cleared first) start at the start point on the
+    /// Plans a walk from one point to another: A* over the regions, then over the spans of the regions
+    /// along that route, then straightened wherever the walk between two corners
+    /// stays on the grid. Corners (cleared first) start at the start point on the
     /// grid and end at the target, or, for a partial path, at the reachable span nearest to it.
     /// </summary>
     public NavMeshPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -39,41 +50,52 @@ public sealed partial class NavMeshData
         var complete = reachable && end == goal;
         var endPoint = complete ? goalPoint : Point(end);
         route.Clear();
-        for (var s = end; s != start; s = cameFrom[s]) route.Add(s);
+        for (var s = end; s != start; s = nodes[s].CameFrom) route.Add(s);
         route.Add(start);
         route.Reverse();
         Straighten(startPoint, endPoint, corners);
         return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
     }
 
-    /// <summary>Runs A* and returns the goal, or the explored span nearest to it when it cannot be reached.</summary>
+    /// <summary>
+    /// Runs A* inside the corridor of regions towards the goal, over the whole grid when there is no
+    /// corridor; returns the goal, or the explored span nearest to it when it cannot be reached.
+    /// </summary>
     int Search(int start, int goal)
     {
-        if (cost.Length != spanY.Length)
-        {
-            cost = new float[spanY.Length];
-            cameFrom = new int[spanY.Length];
-            seen = new int[spanY.Length];
-            done = new int[spanY.Length];
-        }
-        if (++generation == int.MaxValue)
-        {
-            Array.Clear(seen);
-            Array.Clear(done);
-            generation = 1;
-        }
+        if (nodes.Length != spanY.Length) nodes = new Node[spanY.Length];
+        NextGeneration();
+        inCorridor = MarkCorridor(start, goal);
+        var end = SearchSpans(start, goal);
+        if (end == goal || !inCorridor) return end;
+        NextGeneration();
+        inCorridor = false;
+        return SearchSpans(start, goal);
+    }
+
+    void NextGeneration()
+    {
+        if (++generation < int.MaxValue) return;
+        Array.Clear(nodes);
+        Array.Clear(regionSeen);
+        Array.Clear(regionDone);
+        Array.Clear(corridor);
+        generation = 1;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    int SearchSpans(int start, int goal)
+    {
         var goalPoint = Point(goal);
         frontier.Clear();
-        cost[start] = 0;
-        cameFrom[start] = start;
-        seen[start] = generation;
-        frontier.Enqueue(start, Estimate(start, goalPoint));
+        nodes[start] = new Node { Cost = 0, CameFrom = start, Seen = generation };
+        frontier.Push(start, Estimate(start, goalPoint));
         var nearest = start;
         var nearestLeft = Estimate(start, goalPoint);
-        while (frontier.TryDequeue(out var s, out _))
+        while (frontier.TryPop(out var s))
         {
-            if (done[s] == generation) continue;
-            done[s] = generation;
+            if (nodes[s].Done == generation) continue;
+            nodes[s].Done = generation;
             if (s == goal) return goal;
             var left = Estimate(s, goalPoint);
             if (left < nearestLeft)
@@ -90,49 +112,69 @@ public sealed partial class NavMeshData
         return nearest;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Relax(int from, int to, float flat, Vector3 goalPoint)
     {
-        if (to < 0 || done[to] == generation) return;
-        var g = cost[from] + flat + MathF.Abs(spanY[to] - spanY[from]);
-        if (seen[to] == generation && g >= cost[to]) return;
-        seen[to] = generation;
-        cost[to] = g;
-        cameFrom[to] = from;
-        frontier.Enqueue(to, g + Estimate(to, goalPoint));
+        if (to < 0) return;
+        ref var node = ref nodes[to];
+        if (node.Done == generation || (inCorridor && corridor[region[to]] != generation)) return;
+        var g = nodes[from].Cost + flat + MathF.Abs(spanPoint[to].Y - spanPoint[from].Y);
+        if (node.Seen == generation && g >= node.Cost) return;
+        node.Seen = generation;
+        node.Cost = g;
+        node.CameFrom = from;
+        frontier.Push(to, g + (inCorridor ? AlongCorridor(to, goalPoint) : Estimate(to, goalPoint)) * Greed);
     }
 
     // Octile distance plus the climb: never more than the cost of any walk there.
     float Estimate(int span, Vector3 goal)
     {
-        var dx = MathF.Abs(spanX[span] - goal.X);
-        var dz = MathF.Abs(spanZ[span] - goal.Z);
-        return MathF.Max(dx, dz) + (Sqrt2 - 1) * MathF.Min(dx, dz) + MathF.Abs(spanY[span] - goal.Y);
+        var d = Vector3.Abs(spanPoint[span] - goal);
+        return MathF.Max(d.X, d.Z) + (Sqrt2 - 1) * MathF.Min(d.X, d.Z) + d.Y;
     }
 
-    /// <summary>Keeps only the corners of the route that the walk between their neighbours cannot skip.</summary>
+    /// <summary>
+    /// Keeps only the corners of the route that the walk between their neighbours cannot skip: from
+    /// each corner, the farthest route span it walks straight to, found by doubling the reach and
+    /// then halving the gap, so a corner costs a few walks rather than one per span.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Straighten(Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
     {
         corners.Add(startPoint);
-        var anchor = route[0];
-        var anchorPoint = startPoint;
-        var i = 1;
-        while (i < route.Count)
+        var last = route.Count - 1;
+        var at = 0;
+        var atPoint = startPoint;
+        while (at < last && !Reaches(at, atPoint, last, endPoint))
         {
-            var target = i == route.Count - 1 ? endPoint : Point(route[i]);
-            if (Walk(anchor, anchorPoint, target, out _))
+            var reached = at;
+            var missed = last;
+            for (var reach = 1; at + reach < missed; reach *= 2)
             {
-                i++;
-                continue;
+                if (!Reaches(at, atPoint, at + reach, endPoint))
+                {
+                    missed = at + reach;
+                    break;
+                }
+                reached = at + reach;
             }
-            var prev = route[i - 1];
+            while (missed - reached > 1)
+            {
+                var mid = (reached + missed) / 2;
+                if (Reaches(at, atPoint, mid, endPoint)) reached = mid;
+                else missed = mid;
+            }
             // From a cell's centre the next span of the route is always reachable; from elsewhere in the cell it may not be.
-            if (prev == anchor && MathX.Same(anchorPoint, Point(anchor))) prev = route[i++];
-            anchor = prev;
-            anchorPoint = Point(prev);
-            corners.Add(anchorPoint);
+            if (reached == at && MathX.Same(atPoint, Point(route[at]))) reached = at + 1;
+            at = reached;
+            atPoint = Point(route[at]);
+            corners.Add(atPoint);
         }
         if (!MathX.Same(corners[^1], endPoint)) corners.Add(endPoint);
     }
+
+    bool Reaches(int at, Vector3 atPoint, int index, Vector3 endPoint) =>
+        Walk(route[at], atPoint, index == route.Count - 1 ? endPoint : Point(route[index]), out _);
 
     /// <summary>
     /// Work for a benchmark: plans this many paths between walkable spans picked by a seeded random

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowden.Engine;
 
@@ -16,7 +17,11 @@ public sealed partial class NavMeshData
 
     readonly Runtime runtime;
     readonly int[] columnStart;
-    readonly float[] spanX, spanY, spanZ;
+    readonly float[] spanY;
+    // Span centres, and whether a span is open now: what a search reads for each span it looks at,
+    // kept in one place each so that a search touches few cache lines.
+    readonly Vector3[] spanPoint;
+    readonly bool[] passable;
     readonly int[] spanColumn;
     readonly int[] links;
     readonly bool[] open;
@@ -39,20 +44,40 @@ public sealed partial class NavMeshData
         this.open = open;
         blockers = new int[spanY.Length];
         spanColumn = new int[spanY.Length];
-        spanX = new float[spanY.Length];
-        spanZ = new float[spanY.Length];
+        spanPoint = new Vector3[spanY.Length];
+        passable = (bool[])open.Clone();
         for (var c = 0; c < width * depth; c++)
             for (var s = columnStart[c]; s < columnStart[c + 1]; s++)
             {
                 spanColumn[s] = c;
-                spanX[s] = bounds.Min.X + (c % width + 0.5f) * cellSize;
-                spanZ[s] = bounds.Min.Z + (c / width + 0.5f) * cellSize;
+                spanPoint[s] = new Vector3(bounds.Min.X + (c % width + 0.5f) * cellSize, spanY[s],
+                    bounds.Min.Z + (c / width + 0.5f) * cellSize);
             }
         var walkable = 0;
         foreach (var o in open) if (o) walkable++;
         WalkableCount = walkable;
-        group = new int[spanY.Length];
-        groupMembers = new int[spanY.Length];
+        var spans = spanY.Length;
+        group = new int[spans];
+        groupMembers = new int[spans];
+        region = new int[spans];
+        regionMembers = new int[spans];
+        regionStart = new int[spans + 1];
+        regionX = new float[spans];
+        regionY = new float[spans];
+        regionZ = new float[spans];
+        regionMin = new Vector3[spans];
+        regionMax = new Vector3[spans];
+        regionGroup = new int[spans];
+        edgeStart = new int[spans + 1];
+        linkedFrom = new int[spans];
+        groupRegions = new int[spans];
+        regionCost = new float[spans];
+        regionCameFrom = new int[spans];
+        regionSeen = new int[spans];
+        regionDone = new int[spans];
+        corridor = new int[spans];
+        regionNext = new int[spans];
+        regionLeft = new float[spans];
     }
 
     public Bounds Bounds { get; }
@@ -119,7 +144,7 @@ public sealed partial class NavMeshData
 
     // ---- grid ----
 
-    bool Passable(int span) => open[span] && blockers[span] == 0;
+    bool Passable(int span) => passable[span];
 
     int Column(int cx, int cz) => cx < 0 || cz < 0 || cx >= Width || cz >= Depth ? -1 : cz * Width + cx;
 
@@ -129,7 +154,7 @@ public sealed partial class NavMeshData
         cz = (int)MathF.Floor((p.Z - Bounds.Min.Z) / CellSize);
     }
 
-    Vector3 Point(int span) => new(spanX[span], spanY[span], spanZ[span]);
+    Vector3 Point(int span) => spanPoint[span];
 
     /// <summary>The position moved onto the span's floor, kept just inside the span's cell so it maps back to it.</summary>
     Vector3 PointInCell(int span, Vector3 position)
@@ -165,6 +190,11 @@ public sealed partial class NavMeshData
         return best;
     }
 
+    /// <summary>
+    /// The passable span with the point nearest the position within maxDistance: rings of columns
+    /// outward from the position's own, until no column of the next ring could hold a nearer point.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Nearest(Vector3 p, float maxDistance, out Vector3 point, out float distance)
     {
         point = p;
@@ -172,20 +202,28 @@ public sealed partial class NavMeshData
         var best = -1;
         CellOf(p, out var cx, out var cz);
         var reach = (int)MathF.Ceiling(maxDistance / CellSize);
-        for (var dz = -reach; dz <= reach; dz++)
-        for (var dx = -reach; dx <= reach; dx++)
+        for (var ring = 0; ring <= reach; ring++)
         {
-            var col = Column(cx + dx, cz + dz);
-            if (col < 0) continue;
-            for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
+            // Every column of this ring is at least (ring - 1) cells away across.
+            if ((ring - 1) * CellSize > MathF.Min(distance, maxDistance)) break;
+            for (var dz = -ring; dz <= ring; dz++)
             {
-                if (!Passable(s)) continue;
-                var q = PointInCell(s, p);
-                var d = Vector3.Distance(p, q);
-                if (d > maxDistance || d >= distance) continue;
-                distance = d;
-                point = q;
-                best = s;
+                var edge = dz == -ring || dz == ring;
+                for (var dx = -ring; dx <= ring; dx += edge ? 1 : 2 * ring)
+                {
+                    var col = Column(cx + dx, cz + dz);
+                    if (col < 0) continue;
+                    for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
+                    {
+                        if (!Passable(s)) continue;
+                        var q = PointInCell(s, p);
+                        var d = Vector3.Distance(p, q);
+                        if (d > maxDistance || d >= distance) continue;
+                        distance = d;
+                        point = q;
+                        best = s;
+                    }
+                }
             }
         }
         return best;
@@ -195,32 +233,38 @@ public sealed partial class NavMeshData
     /// Follows the segment column by column over links between passable spans; a diagonal step needs
     /// both of the straight steps around it to be passable too, so walks never cut a corner.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Walk(int start, Vector3 from, Vector3 to, out Vector3 reached)
     {
-        reached = from;
         var span = start;
         // Start from the span's own column: a point on a cell border may belong to either side.
         var cx = spanColumn[span] % Width;
         var cz = spanColumn[span] / Width;
         var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         var steps = Math.Max(1, (int)MathF.Ceiling(flat.Length() / (CellSize * 0.25f)));
-        for (var i = 1; i <= steps; i++)
+        // Samples every quarter cell, followed in cell units so that a sample costs two adds.
+        var x = (from.X - Bounds.Min.X) / CellSize;
+        var z = (from.Z - Bounds.Min.Z) / CellSize;
+        var stepX = flat.X / CellSize / steps;
+        var stepZ = flat.Z / CellSize / steps;
+        var i = 1;
+        for (; i <= steps; i++)
         {
-            var p = Vector3.Lerp(from, to, i / (float)steps);
-            CellOf(p, out var nx, out var nz);
-            if (nx != cx || nz != cz)
-            {
-                var next = Step(span, nx - cx, nz - cz);
-                if (next < 0) return false;
-                span = next;
-                cx = nx;
-                cz = nz;
-            }
-            reached = new Vector3(p.X, spanY[span], p.Z);
+            var nx = (int)MathF.Floor(x + stepX * i);
+            var nz = (int)MathF.Floor(z + stepZ * i);
+            if (nx == cx && nz == cz) continue;
+            var next = Step(span, nx - cx, nz - cz);
+            if (next < 0) break;
+            span = next;
+            cx = nx;
+            cz = nz;
         }
-        return true;
+        var last = Vector3.Lerp(from, to, (i - 1) / (float)steps);
+        reached = i == 1 ? from : new Vector3(last.X, spanY[span], last.Z);
+        return i > steps;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Step(int span, int dx, int dz)
     {
         var dirX = dx > 0 ? 0 : dx < 0 ? 2 : -1;

@@ -10,10 +10,31 @@ namespace Hollowden.Engine;
 /// </summary>
 public sealed class CharacterController : Collider
 {
+    float height = 2f;
+    float radius = 0.5f;
+
     enum Pass { Up, Side, Down }
 
-    public float Height { get; set; } = 2f;
-    public float Radius { get; set; } = 0.5f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            Resized();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Resized();
+        }
+    }
+
     public float StepOffset { get; set; } = 0.3f;
     /// <summary>Steepest floor, in degrees, that the controller walks up and stands on.</summary>
     public float SlopeLimit { get; set; } = 45f;

@@ -8,10 +8,39 @@ namespace Hollowden.Engine;
 /// </summary>
 public abstract class Collider : ToggleComponent
 {
+    Vector3 center;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Resized();
+        }
+    }
+
+    // Kept by the physics world's index: where the collider is listed and, while static, its shape.
+    internal ColliderPlacement Placement;
+    internal Shape StaticShape;
+    internal Bounds StaticBounds;
+    internal int QueryStamp;
+
+    /// <summary>The world shape as a query sees it: kept while static, worked out while moving.</summary>
+    internal Shape QueryShape => Placement == ColliderPlacement.Static ? StaticShape : WorldShape();
+
+    /// <summary>Called by the shape's setters: the kept shape no longer holds.</summary>
+    protected void Resized()
+    {
+        if (SceneObject != null) Runtime.Physics.Index.Resized(this);
+    }
+
+    protected internal override void OnAttached() => Runtime.Physics.Index.Add(this);
+
+    protected internal override void OnRemoved() => Runtime.Physics.Index.Remove(this);
 
     /// <summary>The world-space box around the shape.</summary>
     public Bounds Bounds => WorldShape().Bounds;
@@ -46,3 +75,5 @@ public abstract class Collider : ToggleComponent
     /// <summary>The point of the shape nearest to the given point (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(WorldShape(), point);
 }
+
+internal enum ColliderPlacement { None, Added, Static, Moving }

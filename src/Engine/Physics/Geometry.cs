@@ -85,7 +85,8 @@ internal static class Geometry
                 if (t >= 0 && y > 0 && y < baba && t < best) best = t;
             }
         }
-        if (best > maxDistance) return false;
+        // Nothing met leaves best infinite, which an unlimited ray must not take for a hit.
+        if (float.IsPositiveInfinity(best) || best > maxDistance) return false;
         distance = best;
         var p = origin + dir * best;
         normal = SafeNormal(p - ClosestOnSegment(s.A, s.B, p), -dir);

@@ -24,6 +24,11 @@ public sealed class PhysicsWorld
     readonly List<Bounds> candidateBounds = new();
     readonly List<RaycastHit> hitBuffer = new();
     readonly List<Collider> overlapBuffer = new();
+    readonly List<Collider> overlapCandidates = new();
+    readonly List<Shape> overlapShapes = new();
+
+    /// <summary>Where the colliders are, with the shapes of those that stay put.</summary>
+    internal ColliderIndex Index { get; } = new();
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -41,19 +46,41 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!Direction(direction, out var dir)) return false;
-        var found = false;
+        var stamp = Index.Sync();
         var best = maxDistance;
-        var colliders = runtime.All<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
+        Collider? nearest = null;
+        var normal = Vector3.Zero;
+        var inverse = Inverse(dir);
+        var moving = Index.Moving;
+        for (var i = 0; i < moving.Count; i++) RayTest(moving[i], moving[i].WorldShape(), ref best, ref nearest, ref normal);
+        var large = Index.Large;
+        for (var i = 0; i < large.Count; i++) RayTest(large[i], large[i].StaticShape, ref best, ref nearest, ref normal);
+        var walk = new ColliderIndex.RayWalk(Index, origin, dir);
+        do
         {
-            var c = colliders[i];
-            if (!Queryable(c, layerMask, includeTriggers)) continue;
-            if (!Geometry.Ray(c.WorldShape(), origin, dir, best, out var distance, out var normal)) continue;
+            if (walk.Entry > best) break;
+            if (!walk.InListed || Index.Column(walk.X, walk.Z) is not { } column) continue;
+            for (var i = 0; i < column.Count; i++)
+            {
+                var c = column[i];
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                RayTest(c, c.StaticShape, ref best, ref nearest, ref normal);
+            }
+        } while (walk.Next());
+        if (nearest == null) return false;
+        hit = new RaycastHit(nearest, origin + dir * best, normal, best);
+        return true;
+
+        void RayTest(Collider c, in Shape shape, ref float best, ref Collider? nearest, ref Vector3 normal)
+        {
+            if (!Queryable(c, layerMask, includeTriggers)) return;
+            if (c.Placement == ColliderPlacement.Static && !RayMeetsBox(c.StaticBounds, origin, inverse, best)) return;
+            if (!Geometry.Ray(shape, origin, dir, best, out var distance, out var n)) return;
             best = distance;
-            hit = new RaycastHit(c, origin + dir * distance, normal, distance);
-            found = true;
+            nearest = c;
+            normal = n;
         }
-        return found;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -76,16 +103,35 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!Direction(direction, out var dir)) return 0;
-        var colliders = runtime.All<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
+        var stamp = Index.Sync();
+        var inverse = Inverse(dir);
+        var moving = Index.Moving;
+        for (var i = 0; i < moving.Count; i++) RayTest(moving[i], moving[i].WorldShape());
+        var large = Index.Large;
+        for (var i = 0; i < large.Count; i++) RayTest(large[i], large[i].StaticShape);
+        var walk = new ColliderIndex.RayWalk(Index, origin, dir);
+        do
         {
-            var c = colliders[i];
-            if (!Queryable(c, layerMask, includeTriggers)) continue;
-            if (Geometry.Ray(c.WorldShape(), origin, dir, maxDistance, out var distance, out var normal))
-                results.Add(new RaycastHit(c, origin + dir * distance, normal, distance));
-        }
+            if (walk.Entry > maxDistance) break;
+            if (!walk.InListed || Index.Column(walk.X, walk.Z) is not { } column) continue;
+            for (var i = 0; i < column.Count; i++)
+            {
+                var c = column[i];
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                RayTest(c, c.StaticShape);
+            }
+        } while (walk.Next());
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
+
+        void RayTest(Collider c, in Shape shape)
+        {
+            if (!Queryable(c, layerMask, includeTriggers)) return;
+            if (c.Placement == ColliderPlacement.Static && !RayMeetsBox(c.StaticBounds, origin, inverse, maxDistance)) return;
+            if (Geometry.Ray(shape, origin, dir, maxDistance, out var distance, out var normal))
+                results.Add(new RaycastHit(c, origin + dir * distance, normal, distance));
+        }
     }
 
     /// <summary>Every collider on the mask's layers that overlaps the sphere.</summary>
@@ -103,12 +149,9 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         var sphere = Shape.Capsule(center, center, radius);
-        var colliders = runtime.All<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (Queryable(c, layerMask, includeTriggers) && Touches(sphere, c.WorldShape())) results.Add(c);
-        }
+        Near(sphere.Bounds, overlapCandidates, overlapShapes);
+        for (var i = 0; i < overlapCandidates.Count; i++)
+            if (Queryable(overlapCandidates[i], layerMask, includeTriggers) && Touches(sphere, overlapShapes[i])) results.Add(overlapCandidates[i]);
         return results.Count;
     }
 
@@ -116,19 +159,65 @@ public sealed class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
     {
         var sphere = Shape.Capsule(center, center, radius);
-        var colliders = runtime.All<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (Queryable(c, layerMask, includeTriggers) && Touches(sphere, c.WorldShape())) return true;
-        }
+        Near(sphere.Bounds, overlapCandidates, overlapShapes);
+        for (var i = 0; i < overlapCandidates.Count; i++)
+            if (Queryable(overlapCandidates[i], layerMask, includeTriggers) && Touches(sphere, overlapShapes[i])) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Every collider whose box meets the area, with its world shape, each once: the moving ones and
+    /// the static ones listed in the columns the area covers. Ordered as the index lists them.
+    /// </summary>
+    void Near(Bounds area, List<Collider> found, List<Shape> shapes)
+    {
+        found.Clear();
+        shapes.Clear();
+        var stamp = Index.Sync();
+        var moving = Index.Moving;
+        for (var i = 0; i < moving.Count; i++) Consider(moving[i], moving[i].WorldShape());
+        var large = Index.Large;
+        for (var i = 0; i < large.Count; i++) Consider(large[i], large[i].StaticShape);
+        if (!Index.ColumnsOf(area, out var x0, out var z0, out var x1, out var z1)) return;
+        for (var z = z0; z <= z1; z++)
+        for (var x = x0; x <= x1; x++)
+        {
+            if (Index.Column(x, z) is not { } column) continue;
+            for (var i = 0; i < column.Count; i++)
+            {
+                var c = column[i];
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                Consider(c, c.StaticShape);
+            }
+        }
+
+        void Consider(Collider c, in Shape shape)
+        {
+            if (!shape.Bounds.Intersects(area)) return;
+            found.Add(c);
+            shapes.Add(shape);
+        }
     }
 
     static bool Touches(in Shape a, in Shape b) => a.Bounds.Intersects(b.Bounds) && Geometry.Contact(a, b, out _) <= 0;
 
     static bool Queryable(Collider c, int layerMask, bool includeTriggers) =>
         (includeTriggers || !c.IsTrigger) && (layerMask & (1 << c.SceneObject.Layer)) != 0 && c.IsActiveAndEnabled;
+
+    static Vector3 Inverse(Vector3 dir) => new(1 / dir.X, 1 / dir.Y, 1 / dir.Z);
+
+    // Slab test of a ray against a box: whether it enters the box within maxDistance.
+    static bool RayMeetsBox(Bounds box, Vector3 origin, Vector3 inverse, float maxDistance)
+    {
+        var t1 = (box.Min - origin) * inverse;
+        var t2 = (box.Max - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0));
+        var leave = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        return !(enter > leave + 1e-4f) || float.IsNaN(enter) || float.IsNaN(leave);
+    }
 
     static bool Direction(Vector3 direction, out Vector3 unit)
     {
@@ -145,16 +234,13 @@ public sealed class PhysicsWorld
     {
         candidateShapes.Clear();
         candidateBounds.Clear();
-        var colliders = runtime.All<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
+        Near(area, overlapCandidates, overlapShapes);
+        for (var i = 0; i < overlapCandidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = overlapCandidates[i];
             if (c.IsTrigger || !c.IsActiveAndEnabled || c.Transform.IsChildOf(mover)) continue;
-            var s = c.WorldShape();
-            var b = s.Bounds;
-            if (!b.Intersects(area)) continue;
-            candidateShapes.Add(s);
-            candidateBounds.Add(b);
+            candidateShapes.Add(overlapShapes[i]);
+            candidateBounds.Add(overlapShapes[i].Bounds);
         }
         shapes = candidateShapes;
         bounds = candidateBounds;

@@ -70,8 +70,9 @@ public sealed partial class UISystem
     void SortCanvases()
     {
         canvasOrder.Clear();
-        foreach (var c in runtime.All<Canvas>())
-            if (c.IsActiveAndEnabled) canvasOrder.Add(c);
+        var canvases = runtime.All<Canvas>();
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) canvasOrder.Add(canvases[i]);
         canvasOrder.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
     }
 

@@ -131,4 +131,30 @@ public class NavMeshAgentTests
         Chase(120);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void A_moving_target_is_planned_for_again_once_it_moved_about_a_metre_not_on_every_cell()
+    {
+        var (w, agent) = Monster();
+        using var _ = w;
+        OpenDoor(w, true);
+        void Frames(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 1 / 60f) w.Runtime.Frame(1 / 60f);
+        }
+        agent.SetDestination(Target);
+        Frames(0.2f);
+        var planned = agent.PathCorners[^1];
+        Assert.True(Vector3.Distance(planned, Target) < 0.05f);
+
+        foreach (var dx in new[] { 0.3f, 0.6f, 0.9f })
+        {
+            agent.SetDestination(Target + new Vector3(dx, 0, 0));
+            Frames(0.2f);
+            Assert.Equal(planned, agent.PathCorners[^1]);
+        }
+        agent.SetDestination(Target + new Vector3(1.2f, 0, 0));
+        Frames(0.2f);
+        Assert.True(Vector3.Distance(agent.PathCorners[^1], Target + new Vector3(1.2f, 0, 0)) < 0.05f, $"{agent.PathCorners[^1]}");
+    }
 }

@@ -34,7 +34,7 @@ public class NavMeshTests
     internal static void OpenDoor(PhysicsWorldFixture w, bool open) =>
         w.Get("hinge").Transform.LocalEulerAngles = new Vector3(0, open ? 100 : 0, 0);
 
-    static float Length(List<Vector3> corners)
+    internal static float Length(List<Vector3> corners)
     {
         var total = 0f;
         for (var i = 1; i < corners.Count; i++) total += Vector3.Distance(corners[i - 1], corners[i]);
@@ -42,7 +42,7 @@ public class NavMeshTests
     }
 
     /// <summary>Every corner lies on the grid, every leg walks on it, and no leg crosses a collider at knee height.</summary>
-    static void AssertWalkable(PhysicsWorldFixture w, List<Vector3> corners)
+    internal static void AssertWalkable(PhysicsWorldFixture w, List<Vector3> corners)
     {
         var data = Data(w);
         for (var i = 0; i < corners.Count; i++)

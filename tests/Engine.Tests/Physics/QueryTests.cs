@@ -95,6 +95,9 @@ public class QueryTests
         Assert.Equal("pill", hit.SceneObject.Name);
         Assert.Equal(3 - MathF.Sqrt(0.25f * 0.25f - 0.15f * 0.15f), hit.Distance, 3);
         Assert.False(w.Physics.Raycast(new Vector3(0, 1.1f, 0), Vector3.UnitX, out _, 10));
+        // With no length limit, a ray that misses both still hits nothing.
+        Assert.False(w.Physics.Raycast(new Vector3(0, 1.1f, 0), Vector3.UnitX, out _));
+        Assert.False(w.Physics.Raycast(new Vector3(0, 3, 0), Vector3.UnitZ, out _));
     }
 
     [Fact]
