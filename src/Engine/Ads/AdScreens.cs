@@ -37,7 +37,7 @@ internal sealed class AdScreens
         Label(ad, "adBody", new Vector2(0, 40), new Vector2(1400, 100), "Your reward is on its way.", 44);
         countdown = Label(ad, "adCountdown", new Vector2(0, 180), new Vector2(800, 80), "", 40);
         ButtonWithCaption(ad, "adLearnMoreButton", new Vector2(0, 330), new Vector2(420, 110), "Learn more", Decline,
-            () => services.Mediation.AdClicked());
+            () => services.Mediation.AdClicked()).TakesMarkFirst = false;
         Persist(ad);
 
         consent = Canvas(runtime, "consentDialog", SortOrder + 1);

@@ -67,7 +67,7 @@ public sealed partial class UISystem
         }
         if (Focused != null && !IsReachable(Focused)) LoseFocus();
         if (leaving != null && (!leaving.ActiveInHierarchy || runtime.Time.UnscaledClock - leavingSince > LeavingSeconds)) leaving = null;
-        if (Focused == null && keysLead && !stickReachable) Focused = Returning() ?? FirstReachable();
+        if (Focused == null && keysLead && !stickReachable) Focused = Returning() ?? FirstToMark();
         if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
@@ -225,6 +225,9 @@ public sealed partial class UISystem
     static Vector2 Centre(Button b) => b.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
 
     void FocusFirst() => Focused = FirstReachable();
+
+    /// <summary>Where the mark lands by itself on a panel that came up: its first button, unless that one must be chosen on purpose.</summary>
+    Button? FirstToMark() => FirstReachable() is { TakesMarkFirst: true } first ? first : null;
 
     Button? FirstReachable()
     {

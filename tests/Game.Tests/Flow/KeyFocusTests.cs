@@ -331,4 +331,17 @@ public class KeyFocusTests
         Assert.False(Active(game, "restartConfirmPanel"));
         Assert.Equal("pauseRestartButton", FocusedName(game));
     }
+
+    [Fact]
+    public void An_advertisement_never_takes_the_mark_by_itself_so_a_stray_Enter_follows_no_link()
+    {
+        using var game = House();
+        Die(game);
+        Tap(game, GameActions.MenuNext);
+        Assert.Equal("continueButton", FocusedName(game));
+        ShowAd(game);
+        game.Run(0.5f);
+        Assert.True(Active(game, "adPlaceholder"));
+        Assert.Null(game.Runtime.UI.Focused);
+    }
 }
