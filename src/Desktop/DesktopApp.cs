@@ -31,13 +31,15 @@ public static class DesktopApp
         if (dataFolder == null) return Refuse(dataError!);
         if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
 
+        // A demonstration or a testing aid never touches the player's kept run or settings, unless told which folder to use.
+        using var demo = options is { IsTestingAid: true, DataDirectory: null } ? DemoDataFolder.CopyOf(dataFolder) : null;
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = dataFolder,
+            DataDirectory = demo?.Path ?? dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(options.Size.Width, options.Size.Height),
             // The testing aids show what they were asked for, not the first start's brightness screen.
-            CalibrateBrightnessOnFirstStart = options is { Autoplay: false, Screenshot: null, BenchSeconds: null, DebugState: null, Map: null },
+            CalibrateBrightnessOnFirstStart = !options.IsTestingAid,
         });
         host.Log.Sink = Print;
         host.Runtime.Platform.UrlOpener = UrlOpener.Open;

@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     public bool Timings { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The autoplay, screenshots, the map, the bench and debug states: they play or show, they do not keep.</summary>
+    public bool IsTestingAid => Autoplay || Screenshot != null || ScreenshotEvery != null || BenchSeconds != null || DebugState != null || Map != null;
+
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
     public const float DefaultScreenshotAt = 1f;
 

@@ -277,6 +277,11 @@ static class FlowScreens
         k.flashlight = SceneLookup.Named(scene, "flashlight").RequireComponent<flashlight>();
         k.lift = SceneLookup.Named(scene, "lift").RequireComponent<lift>();
         k.dead = SceneLookup.Named(scene, "dead").RequireComponent<dead>();
+        // The HUD's battery indicator shares the name; the loose ones are the ones in the world.
+        k.looseBatteries = scene.Objects.Where(o => o.Name == "battery" && o.GetComponent<RectTransform>() == null).ToArray();
+        k.triggers = player.RequireComponent<playerTriggers>();
+        k.finalChaseAttackTrigger = SceneLookup.Named(scene, "finalChaseAttackTrigger");
+        k.doorUpper = SceneLookup.Named(scene, "doorUpper");
     }
 
     /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>
