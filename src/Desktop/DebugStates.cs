@@ -45,6 +45,7 @@ public static class DebugStates
         ["options-accessibility"] = new("menu", host => OpenOptions(host, OptionGroup.Accessibility)),
         ["keybindings"] = new("menu", host => { OpenOptions(host, OptionGroup.Controls); host.Click("keyBindingsRow"); }),
         ["calibration"] = new("menu", host => host.FindBehaviour<brightnessCalibration>()!.Open()),
+        ["torch"] = new("gameplay", host => host.Find("flashlight")!.GetComponent<Light>()!.Enabled = true),
     };
 
     /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>

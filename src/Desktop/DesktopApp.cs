@@ -74,6 +74,12 @@ public static class DesktopApp
 
     static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
     {
+        if (options.SizeGiven)
+        {
+            // A size asked for on the command line is a window of that size, whatever was remembered.
+            host.PlayerOptions.WindowMode = Game.WindowMode.Windowed;
+            (host.PlayerOptions.WindowWidth, host.PlayerOptions.WindowHeight) = options.Size;
+        }
         using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
