@@ -41,9 +41,10 @@ public sealed partial class UISystem
     /// <summary>Whether a full-screen raycast-blocking panel is shown: nothing under it can be reached, the view included.</summary>
     public bool ViewCovered { get; private set; }
 
-    /// <summary>Whether a pointer at the button's middle would reach it now.</summary>
+    /// <summary>Whether a pointer at the button's middle would reach it now, or one of the buttons it holds (a row's arrows).</summary>
     public bool IsReachable(Button button) =>
-        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(button, rt.Rect.Center))) == button;
+        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt &&
+        Handler(HitTest(ToScreen(button, rt.Rect.Center))) is { } reached && (reached == button || reached.Transform.IsChildOf(button.Transform));
 
     public bool IsReachable(Joystick stick) =>
         stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick, stick.Background.Rect.Rect.Center))) == stick;
@@ -96,7 +97,13 @@ public sealed partial class UISystem
         leavingSince = runtime.Time.UnscaledClock;
     }
 
-    bool Focusable(Button b) => IsReachable(b) && (leaving == null || !b.Transform.IsChildOf(leaving.Transform));
+    /// <summary>
+    /// What the keys may mark: a reachable button outside a panel on its way out, and not one held by
+    /// a value row (its arrows are for the pointer; the keys' left and right work the row itself).
+    /// </summary>
+    bool Focusable(Button b) =>
+        IsReachable(b) && (leaving == null || !b.Transform.IsChildOf(leaving.Transform)) &&
+        b.Transform.Parent?.SceneObject.GetComponent<Button>() is not { Adjust: not null };
 
     /// <summary>The focused button went under a panel or away with its own; if the keys had pressed it, the mark comes back to it later.</summary>
     void LoseFocus()

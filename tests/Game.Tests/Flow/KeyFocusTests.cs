@@ -344,4 +344,32 @@ public class KeyFocusTests
         Assert.True(Active(game, "adPlaceholder"));
         Assert.Null(game.Runtime.UI.Focused);
     }
+
+    [Fact]
+    public void The_keys_stop_once_on_a_value_row_and_left_and_right_change_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("hollowden-keys-").FullName;
+        try
+        {
+            using var game = new GameHost(new GameHostOptions { DataDirectory = folder, CalibrateBrightnessOnFirstStart = true });
+            game.Boot();
+            game.Run(0.5f);
+            Assert.True(Active(game, "brightnessPanel"));
+            var stops = new List<string?>();
+            for (var i = 0; i < 3; i++)
+            {
+                Tap(game, GameActions.MenuNext);
+                stops.Add(FocusedName(game));
+            }
+            // The row's arrows are for the pointer; the keys have the row itself.
+            Assert.Equal(["calibrationGammaRow", "brightnessDoneButton", "calibrationGammaRow"], stops);
+            Tap(game, GameActions.MenuRight);
+            Assert.Equal(1.05f, game.PlayerOptions.Gamma, 3);
+            Assert.Equal("calibrationGammaRow", FocusedName(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
