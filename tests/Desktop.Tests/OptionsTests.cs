@@ -34,7 +34,7 @@ public class OptionsTests
         {
             Scene = "gameplay", SceneGiven = true, ScreenshotAt = 2.5f, Screenshot = "out/a.png", DataDirectory = "d",
             RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10, Spawn = "flickerLight1",
-            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay", Size = (1920, 1080),
+            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay", Size = (1920, 1080), SizeGiven = true,
         }, o);
     }
 
