@@ -37,8 +37,10 @@ internal sealed class AdScreens
         Ui.Label(scene, "adTitle", ad, Ui.Center, new Vector2(0, -120), new Vector2(1400, 160), "Advertisement", 96);
         Ui.Label(scene, "adBody", ad, Ui.Center, new Vector2(0, 40), new Vector2(1400, 100), "Your reward is on its way.", 44);
         countdown = Ui.Label(scene, "adCountdown", ad, Ui.Center, new Vector2(0, 180), new Vector2(800, 80), "", 40);
-        Ui.Button(scene, "adLearnMoreButton", ad, Ui.Center, new Vector2(0, 330), new Vector2(420, 110), "Learn more", color: Decline)
-            .OnClick.AddListener(() => services.Mediation.AdClicked());
+        var learnMore = Ui.Button(scene, "adLearnMoreButton", ad, Ui.Center, new Vector2(0, 330), new Vector2(420, 110), "Learn more", color: Decline);
+        learnMore.OnClick.AddListener(() => services.Mediation.AdClicked());
+        // A stray Enter must never follow the advertiser's link.
+        learnMore.TakesMarkFirst = false;
         Persist(ad);
 
         consent = Ui.Canvas(scene, "consentDialog", SortOrder + 1);

@@ -15,6 +15,7 @@ public class startGame : Behaviour
     public Button ourGamesButton = null!;
     public Button ghostModeButton = null!;
     public Button normalModeButton = null!;
+    public Button? difficultyBackButton;
     public float speed = 1.5f;
     public bool mainVCmoves;
     /// <summary>The mode of the process: false = ghost mode, true = normal mode.</summary>
@@ -28,6 +29,7 @@ public class startGame : Behaviour
         playButton.OnClick.AddListener(playButtonClicked);
         ghostModeButton.OnClick.AddListener(ghostModeButtonClicked);
         normalModeButton.OnClick.AddListener(normalModeButtonClicked);
+        difficultyBackButton?.OnClick.AddListener(difficultyBackButtonClicked);
     }
 
     public override void Update()
@@ -57,6 +59,10 @@ public class startGame : Behaviour
 
     IEnumerator ghostModeButtonClickedCoroutine() => leaveForGameplay(false);
     IEnumerator normalModeButtonClickedCoroutine() => leaveForGameplay(true);
+
+    /// <summary>Back from the mode panel: the title screen again, as it opens, with nothing chosen or forgotten.</summary>
+    public void difficultyBackButtonClicked() => StartCoroutine(nameof(difficultyBackButtonClickedCoroutine));
+    IEnumerator difficultyBackButtonClickedCoroutine() => SceneChange.Leave(this, loadingPanel, "menu");
 
     IEnumerator leaveForGameplay(bool monster)
     {

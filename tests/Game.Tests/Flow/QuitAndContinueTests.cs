@@ -344,6 +344,33 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.False(File.Exists(RunPath));
     }
 
+    [Theory]
+    // Esc, or the panel's own Back button.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_by_mistake_leaves_the_mode_panel_with_Esc_or_Back_and_keeps_the_run(bool esc)
+    {
+        File.WriteAllBytes(RunPath, Encoded(new SavedRun()));
+        using var run = new FlowRun("menu", dataDirectory: folder);
+        run.Click("playButton");
+        run.RunUntil(() => run.Shown("difficultyPanel"), 10, "the mode panel");
+        var loads = run.Game.Runtime.Scenes.LoadCount;
+        if (esc)
+        {
+            run.Game.Input.Press(GameActions.Pause);
+            run.Game.Frame();
+        }
+        else run.Click("difficultyBackButton");
+        run.RunUntil(() => run.Game.Runtime.Scenes.LoadCount > loads, 3, "the title screen again");
+        run.RunFor(1.6);
+        Assert.Equal("menu", run.Game.ActiveScene.Name);
+        Assert.False(run.Shown("difficultyPanel"));
+        Assert.True(run.Shown("continueButton"));
+        Assert.True(File.Exists(RunPath));
+        run.Click("playButton");
+        run.RunUntil(() => run.Shown("difficultyPanel"), 10, "the mode panel after coming back");
+    }
+
     [Fact]
     public void The_restart_question_asks_first_and_its_back_keeps_the_run()
     {

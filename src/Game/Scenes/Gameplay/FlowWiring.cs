@@ -179,8 +179,9 @@ static class FlowScreens
         Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
         var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
         Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
-        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
-        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
+        // The answer that keeps the run comes first, where the keys land.
+        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
+        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
         cancel.Cancels = true;
         panel.SetActive(false);
         return panel;
