@@ -91,10 +91,10 @@ public sealed class LightingShader : IDisposable
         uniform vec4 shadowParams;
         // How much of the first light reaches the pixel: four depth tests around it, blended by
         // where the pixel falls between them, so shadow edges are soft rather than stepped.
-        float lit(float distance, float ndl) {
+        float lit(float inv, float ndl) {
             vec3 s = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
             if (s.z >= 1.0) return 1.0;
-            float bias = shadowParams.y * (1.5 - ndl) / (distance * distance) + shadowParams.z;
+            float bias = shadowParams.y * (1.5 - ndl) * inv * inv + shadowParams.z;
             float z = s.z - bias;
             vec2 t = s.xy * shadowParams.w - 0.5;
             vec2 f = fract(t);
@@ -118,30 +118,25 @@ public sealed class LightingShader : IDisposable
             #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < LIGHT_COUNT; i++) {
-                vec3 toLight;
-                float att = 1.0;
-                float d = 1.0;
+                // Reciprocals come from the CPU: w of the position is 1 / range^2 (below 0 for a
+                // directional light), the cone's width is sent as 1 / (cos inner - cos outer).
+                vec3 toLight = lightPosRange[i].xyz - fragPos;
+                float d2 = max(dot(toLight, toLight), 1e-8);
+                float inv = inversesqrt(d2);
+                toLight *= inv;
+                float att = clamp(1.0 - d2 * lightPosRange[i].w, 0.0, 1.0);
+                att *= att;
                 if (lightPosRange[i].w < 0.0) {
                     toLight = -lightDirCone[i].xyz;
-                } else {
-                    toLight = lightPosRange[i].xyz - fragPos;
-                    float d2 = max(dot(toLight, toLight), 1e-8);
-                    float inv = inversesqrt(d2);
-                    d = d2 * inv;
-                    toLight *= inv;
-                    float r = lightPosRange[i].w;
-                    att = clamp(1.0 - d2 / (r * r), 0.0, 1.0);
-                    att *= att;
+                    att = 1.0;
                 }
-                float cone = 1.0;
-                if (lightDirCone[i].w > -1.5) {
-                    cone = smoothstep(lightDirCone[i].w, lightColorInner[i].w, dot(-toLight, lightDirCone[i].xyz));
-                    cone *= cone;
-                }
-                float ndl = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
+                float cone = clamp((dot(-toLight, lightDirCone[i].xyz) - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
+                cone *= cone * (3.0 - 2.0 * cone);
+                cone *= cone;
+                float ndl = max(dot(n, toLight) * 0.8695652 + 0.1304348, 0.0);
                 float reach = att * cone * ndl;
                 #ifdef SHADOW
-                if (i == 0 && reach > 0.0) reach *= lit(d, ndl);
+                if (i == 0) reach *= lit(inv, ndl);
                 #endif
                 light += lightColorInner[i].rgb * reach;
             }
@@ -149,7 +144,11 @@ public sealed class LightingShader : IDisposable
             vec3 color = albedo.rgb * light + emission + fragEmission;
             vec3 eye = fragPos - viewPos;
             color = max(color * exp2(fogDensity * dot(eye, eye)), vec3(0.0));
-            color = finish.x == 0.5 ? sqrt(color) : pow(color, vec3(finish.x));
+            #ifdef SQUARE_ROOT
+            color = sqrt(color);
+            #else
+            color = pow(color, vec3(finish.x));
+            #endif
             vec2 q = gl_FragCoord.xy * screen.xy - 0.5;
             color *= 1.0 - finish.y * dot(q, q);
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy + screen.zw, vec2(0.06711056, 0.00583715))));
@@ -180,16 +179,17 @@ public sealed class LightingShader : IDisposable
         public float LastTexScale = -1, LastGivenUv = -1;
         public Matrix4x4 LastTexMatrix;
 
-        public Program(int lights, bool shadowed)
+        public Program(int lights, bool shadowed, bool squareRoot)
         {
-            var defines = $"#define LIGHT_COUNT {lights}\n" + (shadowed ? "#define SHADOW\n" : "");
+            var output = squareRoot ? "#define SQUARE_ROOT\n" : "";
+            var defines = $"#define LIGHT_COUNT {lights}\n" + output + (shadowed ? "#define SHADOW\n" : "");
             // Drivers with GLSL 400 fetch the shadow map's four texels at once.
             Shader = shadowed ? Raylib.LoadShaderFromMemory(Glsl400 + defines + Vertex, Glsl400Fragment + "#define GATHER\n" + defines + Fragment) : default;
             if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
                 Shader = Raylib.LoadShaderFromMemory(Glsl330 + defines + Vertex, Glsl330Fragment + defines + Fragment);
             if (Shader.Id == Rlgl.GetShaderIdDefault())
             {
-                defines = $"#define LIGHT_COUNT {lights}\n";
+                defines = $"#define LIGHT_COUNT {lights}\n" + output;
                 Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + defines + Vertex, Glsl100Fragment + defines + Fragment);
                 shadowed = false;
             }
@@ -217,8 +217,11 @@ public sealed class LightingShader : IDisposable
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    /// <summary>programs[shadowed * (MaxLights + 1) + n] loops over n lights; built on first use.</summary>
-    readonly Program?[] programs = new Program?[2 * (MaxLights + 1)];
+    /// <summary>
+    /// programs[(pow * 2 + shadowed) * (MaxLights + 1) + n] loops over n lights; built on first use.
+    /// The default brightness has its own forms, whose square root costs far less than a power.
+    /// </summary>
+    readonly Program?[] programs = new Program?[4 * (MaxLights + 1)];
     readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
     Program current = null!;
     int frame;
@@ -230,6 +233,7 @@ public sealed class LightingShader : IDisposable
 
     public LightingShader()
     {
+        finish = new Vector4(OutputGamma, 0, 0, 0);
         // The common forms are built now, so that the first frames do not stall on them.
         for (var n = 0; n <= 3; n++)
         {
@@ -247,8 +251,9 @@ public sealed class LightingShader : IDisposable
 
     Program ProgramFor(int lights, bool shadowed)
     {
-        var i = (shadowed ? MaxLights + 1 : 0) + lights;
-        return programs[i] ??= new Program(lights, shadowed);
+        var squareRoot = finish.X == OutputGamma;
+        var i = ((squareRoot ? 0 : 2) + (shadowed ? 1 : 0)) * (MaxLights + 1) + lights;
+        return programs[i] ??= new Program(lights, shadowed, squareRoot);
     }
 
     /// <summary>Scene-wide values for the frame (or an overlay pass); each form takes them on its first use.</summary>
@@ -297,9 +302,11 @@ public sealed class LightingShader : IDisposable
         for (var i = 0; i < set.Count; i++)
         {
             var l = lights[set[i]];
-            pos[i] = new Vector4(l.Position, l.Range);
+            pos[i] = new Vector4(l.Position, l.Range < 0 ? -1 : 1 / MathF.Max(l.Range * l.Range, 1e-6f));
+            // Without a cone (cos outer -2) the ramp is 1 everywhere.
+            var cone = l.CosOuter < -1.5f ? 1 : 1 / MathF.Max(l.CosInner - l.CosOuter, 1e-4f);
             dir[i] = new Vector4(l.Direction, l.CosOuter);
-            color[i] = new Vector4(l.Color, l.CosInner);
+            color[i] = new Vector4(l.Color, cone);
         }
         Raylib.SetShaderValueV(shader, p.Pos, pos, ShaderUniformDataType.Vec4, set.Count);
         Raylib.SetShaderValueV(shader, p.Dir, dir, ShaderUniformDataType.Vec4, set.Count);
