@@ -34,11 +34,13 @@ public sealed class LightingShader : IDisposable
         uniform mat4 texMatrix;
         uniform float texScale;
         uniform float givenUv;
+        uniform vec3 emission;
+        uniform vec3 ambient;
         OUT vec3 fragPos;
         OUT vec3 fragNormal;
         OUT vec2 fragUv;
-        OUT vec4 fragColor;
-        OUT vec3 fragEmission;
+        FLAT OUT vec4 fragColor;
+        FLAT OUT vec3 fragEmission;
         OUT vec3 fragBaked;
         #ifdef SHADOW
         uniform mat4 lightVP;
@@ -53,12 +55,12 @@ public sealed class LightingShader : IDisposable
             vec2 uv = an.y > an.x && an.y > an.z ? t.xz : (an.x > an.z ? vec2(t.z, -t.y) : vec2(t.x, -t.y));
             fragUv = uv / (vertexTangent.w > 0.0 ? vertexTangent.w : texScale);
             fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
-            fragBaked = vec3(vertexTexCoord, vertexTexCoord2.x);
+            fragEmission = vertexTangent.rgb + emission;
+            fragBaked = ambient + vec3(vertexTexCoord, vertexTexCoord2.x);
             // Merged moving parts bring their own mapping in place of baked light.
             if (givenUv > 0.5) {
                 fragUv = vertexTexCoord;
-                fragBaked = vec3(0.0);
+                fragBaked = ambient;
             }
             #ifdef SHADOW
             shadowPos = lightVP * vec4(fragPos, 1.0);
@@ -71,13 +73,11 @@ public sealed class LightingShader : IDisposable
         IN vec3 fragPos;
         IN vec3 fragNormal;
         IN vec2 fragUv;
-        IN vec4 fragColor;
-        IN vec3 fragEmission;
+        FLAT IN vec4 fragColor;
+        FLAT IN vec3 fragEmission;
         IN vec3 fragBaked;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float fogDensity;
         uniform vec4 screen;
@@ -114,7 +114,7 @@ public sealed class LightingShader : IDisposable
         #endif
         void main() {
             vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, fragUv);
-            vec3 light = ambient + fragBaked;
+            vec3 light = fragBaked;
             #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < LIGHT_COUNT; i++) {
@@ -141,7 +141,7 @@ public sealed class LightingShader : IDisposable
                 light += lightColorInner[i].rgb * reach;
             }
             #endif
-            vec3 color = albedo.rgb * light + emission + fragEmission;
+            vec3 color = albedo.rgb * light + fragEmission;
             vec3 eye = fragPos - viewPos;
             color = max(color * exp2(fogDensity * dot(eye, eye)), vec3(0.0));
             #ifdef SQUARE_ROOT
@@ -156,11 +156,11 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
+    const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define FLAT flat\n#define TEXTURE texture\n";
     static readonly string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
     static readonly string Glsl400 = Glsl330.Replace("330", "400");
     static readonly string Glsl400Fragment = Glsl400 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
-    const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
+    const string Glsl100 = "#version 100\nprecision mediump float;\n#define FLAT\n#define TEXTURE texture2D\n";
     const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
     static readonly string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
 
