@@ -20,6 +20,8 @@ public sealed class LightingShader : IDisposable
     public const int MaxLights = 8;
     /// <summary>The shader takes the square root at the default brightness; the CPU side matches it.</summary>
     public const float OutputGamma = 0.5f;
+    /// <summary>How far away a directional light is put, so that its rays are parallel over the house.</summary>
+    const float DirectionalDistance = 1e5f;
 
     const string Vertex = """
         IN vec3 vertexPosition;
@@ -118,19 +120,16 @@ public sealed class LightingShader : IDisposable
             #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < LIGHT_COUNT; i++) {
-                // Reciprocals come from the CPU: w of the position is 1 / range^2 (below 0 for a
-                // directional light), the cone's width is sent as 1 / (cos inner - cos outer).
+                // The CPU sends what the loop would otherwise work out per pixel: w of the position
+                // is 1 / range^2 (0 for a directional light, which sits far away along its rays),
+                // the direction points back at the light, the cone comes as 1 / (cos inner - cos outer).
                 vec3 toLight = lightPosRange[i].xyz - fragPos;
                 float d2 = max(dot(toLight, toLight), 1e-8);
                 float inv = inversesqrt(d2);
                 toLight *= inv;
                 float att = clamp(1.0 - d2 * lightPosRange[i].w, 0.0, 1.0);
                 att *= att;
-                if (lightPosRange[i].w < 0.0) {
-                    toLight = -lightDirCone[i].xyz;
-                    att = 1.0;
-                }
-                float cone = clamp((dot(-toLight, lightDirCone[i].xyz) - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
+                float cone = clamp((dot(toLight, lightDirCone[i].xyz) - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
                 cone *= cone * (3.0 - 2.0 * cone);
                 cone *= cone;
                 float ndl = max(dot(n, toLight) * 0.8695652 + 0.1304348, 0.0);
@@ -302,10 +301,12 @@ public sealed class LightingShader : IDisposable
         for (var i = 0; i < set.Count; i++)
         {
             var l = lights[set[i]];
-            pos[i] = new Vector4(l.Position, l.Range < 0 ? -1 : 1 / MathF.Max(l.Range * l.Range, 1e-6f));
+            pos[i] = l.Range < 0
+                ? new Vector4(l.Direction * -DirectionalDistance, 0)
+                : new Vector4(l.Position, 1 / MathF.Max(l.Range * l.Range, 1e-6f));
             // Without a cone (cos outer -2) the ramp is 1 everywhere.
             var cone = l.CosOuter < -1.5f ? 1 : 1 / MathF.Max(l.CosInner - l.CosOuter, 1e-4f);
-            dir[i] = new Vector4(l.Direction, l.CosOuter);
+            dir[i] = new Vector4(-l.Direction, l.CosOuter);
             color[i] = new Vector4(l.Color, cone);
         }
         Raylib.SetShaderValueV(shader, p.Pos, pos, ShaderUniformDataType.Vec4, set.Count);
