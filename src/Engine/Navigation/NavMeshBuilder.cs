@@ -6,9 +6,9 @@ namespace Hollowden.Engine;
 /// Bakes the walkable grid of a scene from its static solid colliders: every floor surface with
 /// head room for the agent becomes a span, spans one step apart are linked, spans where the agent's
 /// body (above step height) would touch a collider or that lie near a drop are closed, and islands
-/// smaller than minRegionArea (table tops, shelves) are dropped. Doors, interactables and
-/// NavMeshObstacle colliders are left out and tracked as moving obstacles instead; controllers, rigid bodies and agents, which
-/// move, are left out altogether.
+/// smaller than minRegionArea (table tops, shelves) are dropped. NavMeshObstacle colliders are left
+/// out and tracked as moving obstacles instead; controllers, rigid bodies and agents, which move, are
+/// left out altogether.
 /// </summary>
 public static class NavMeshBuilder
 {

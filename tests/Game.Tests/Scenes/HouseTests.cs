@@ -40,6 +40,40 @@ public class HouseTests
     static List<SceneObject> AllNamed(Scene scene, string name) =>
         scene.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.Layer is not (Layers.UI or Layers.Player or Layers.Monster)).ToList();
 
+    /// <summary>
+    /// The monster's grid tracks as moving exactly what it tracked when it went by names and layers:
+    /// every collider under an object named or tagged "door…" or "mainDoor…", every interactable, and
+    /// every collider under a marked mover that is neither of these (a cart, a shelf, the lift).
+    /// </summary>
+    [Fact]
+    public void EveryDoorAndInteractableIsAMarkedObstacleAndNothingElseIs()
+    {
+        using var game = Built();
+        var unmarked = new List<string>();
+        var extra = new List<string>();
+        foreach (var o in game.ActiveScene.Objects)
+        foreach (var c in o.GetComponents<Collider>())
+        {
+            if (c.IsTrigger) continue;
+            var marked = Above(o, a => a.GetComponent<NavMeshObstacle>() != null);
+            var byOldRule = o.Layer == Layers.Interact || Above(o, a => DoorWord(a.Tag) || DoorWord(a.Name) ||
+                (a.GetComponent<NavMeshObstacle>() != null && a.Layer != Layers.Interact));
+            if (byOldRule && !marked) unmarked.Add(o.Name);
+            if (marked && !byOldRule) extra.Add(o.Name);
+        }
+        Assert.Empty(unmarked);
+        Assert.Empty(extra);
+
+        static bool DoorWord(string s) =>
+            s.StartsWith("door", StringComparison.OrdinalIgnoreCase) || s.StartsWith("mainDoor", StringComparison.OrdinalIgnoreCase);
+        static bool Above(SceneObject o, Func<SceneObject, bool> test)
+        {
+            for (var t = o.Transform; t != null; t = t.Parent)
+                if (test(t.SceneObject)) return true;
+            return false;
+        }
+    }
+
     [Fact]
     public void EveryRequiredObjectExistsWithItsTagLayerAndInitialState()
     {
