@@ -17,7 +17,7 @@ public sealed partial class AutoplayPilot
     const int StandAngles = 24;
     const int PathChecks = 12;
 
-    static readonly int SightMask = ~(1 << Layers.Player | 1 << Layers.Monster);
+    static readonly int SightMask = ~(1 << GameLayers.Player | 1 << GameLayers.Monster);
 
     /// <summary>Gets within reach of an object: from here if the ray already reaches it, else from the best spot around it.</summary>
     IEnumerable Approach(SceneObject target, Outcome outcome)

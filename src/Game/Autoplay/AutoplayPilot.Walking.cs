@@ -198,7 +198,7 @@ public sealed partial class AutoplayPilot
         var bestScore = float.PositiveInfinity;
         foreach (var o in world.Scene.Objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || o.Layer != Layers.Interact || refusedDoors.Contains(o) || working.Contains(o)) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.Layer != GameLayers.Interact || refusedDoors.Contains(o) || working.Contains(o)) continue;
             if (!IsDoor(o)) continue;
             var middle = AutoplayWorld.Middle(o);
             if (OtherFloor(middle, end) || FlatDistance(middle, end) > DoorReach) continue;
@@ -217,8 +217,8 @@ public sealed partial class AutoplayPilot
         }
         if (options.Narrate) Log.Info($"autoplay: opening {best.Name} on the way");
         var door = best;
-        foreach (var f in Work(() => door, null, () => door.Layer != Layers.Interact, 2.5f)) yield return f;
-        if (door.Layer == Layers.Interact) refusedDoors.Add(door);
+        foreach (var f in Work(() => door, null, () => door.Layer != GameLayers.Interact, 2.5f)) yield return f;
+        if (door.Layer == GameLayers.Interact) refusedDoors.Add(door);
         outcome.Ok = true;
     }
 

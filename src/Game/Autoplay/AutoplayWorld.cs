@@ -179,7 +179,7 @@ public sealed class AutoplayWorld(Runtime runtime)
     public static Vector3 Middle(SceneObject o) => o.GetComponent<Collider>() is { } c ? c.Bounds.Center : o.Transform.Position;
 
     /// <summary>A door is open once an action or the restore has moved it off the interactable layer.</summary>
-    public bool Opened(string door) => AnyObject(door) is not { } o || o.Layer != Layers.Interact;
+    public bool Opened(string door) => AnyObject(door) is not { } o || o.Layer != GameLayers.Interact;
 
     /// <summary>An item is no longer lying in the house: taken, used, or not there.</summary>
     public bool Gone(string item) => Object(item) == null;

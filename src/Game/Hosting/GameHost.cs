@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     {
         Options = options ?? new GameHostOptions();
         ResetProcessState();
+        GameLayers.Register();
         var dir = Options.DataDirectory;
         if (dir == null)
         {

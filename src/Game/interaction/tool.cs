@@ -76,7 +76,7 @@ public class tool : Behaviour
     public SceneObject? tv;
     public Button? interactButton;
     public float maxInteractDistance = 2f;
-    public int interactableLayerMask = 1 << Layers.Interact;
+    public int interactableLayerMask = 1 << GameLayers.Interact;
     public SceneObject? tools;
     public SceneObject? flashlight;
     public SceneObject? battery;

@@ -38,7 +38,16 @@ public class HouseTests
 
     /// <summary>The world objects of a name; the HUD, the player and the monster figure may reuse a word ("battery") for their own parts.</summary>
     static List<SceneObject> AllNamed(Scene scene, string name) =>
-        scene.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.Layer is not (Layers.UI or Layers.Player or Layers.Monster)).ToList();
+        scene.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.Layer is not (Layers.UI or GameLayers.Player or GameLayers.Monster)).ToList();
+
+    [Fact]
+    public void TheHostNamesTheGameLayersForLookUpsByName()
+    {
+        using var game = new GameHost();
+        Assert.Equal(
+            [GameLayers.Interact, GameLayers.Player, GameLayers.Monster, GameLayers.Walls, GameLayers.Hint],
+            new[] { "Interact", "Player", "Monster", "Walls", "Hint" }.Select(Layers.NameToLayer));
+    }
 
     /// <summary>
     /// The monster's grid tracks as moving exactly what it tracked when it went by names and layers:
@@ -56,8 +65,8 @@ public class HouseTests
         {
             if (c.IsTrigger) continue;
             var marked = Above(o, a => a.GetComponent<NavMeshObstacle>() != null);
-            var byOldRule = o.Layer == Layers.Interact || Above(o, a => DoorWord(a.Tag) || DoorWord(a.Name) ||
-                (a.GetComponent<NavMeshObstacle>() != null && a.Layer != Layers.Interact));
+            var byOldRule = o.Layer == GameLayers.Interact || Above(o, a => DoorWord(a.Tag) || DoorWord(a.Name) ||
+                (a.GetComponent<NavMeshObstacle>() != null && a.Layer != GameLayers.Interact));
             if (byOldRule && !marked) unmarked.Add(o.Name);
             if (marked && !byOldRule) extra.Add(o.Name);
         }
@@ -139,7 +148,7 @@ public class HouseTests
         var scene = game.ActiveScene;
         var eye = SceneLookup.Named(scene, "mainCamera").Transform.Position.Y - HouseLayout.PlayerStart.Y;
         var corners = new List<Vector3>();
-        var names = SceneNames.Gameplay.Where(o => o.Layer == Layers.Interact || o.Tag == SceneNames.PaperTag).Select(o => o.Name).ToHashSet();
+        var names = SceneNames.Gameplay.Where(o => o.Layer == GameLayers.Interact || o.Tag == SceneNames.PaperTag).Select(o => o.Name).ToHashSet();
         var problems = new List<string>();
         var lift = SceneLookup.Named(scene, "liftPlatform").Transform;
         foreach (var o in scene.Objects.Where(o => names.Contains(o.Name) && o.GetComponent<Collider>() != null && !o.Transform.IsChildOf(lift)))

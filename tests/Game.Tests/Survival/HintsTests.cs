@@ -56,7 +56,7 @@ public class HintsTests
     {
         var item = run.Game.Find(name)!;
         var eyes = run.Game.Runtime.Cameras.Main!.Transform;
-        item.Layer = Layers.Interact;
+        item.Layer = GameLayers.Interact;
         var collider = item.GetComponentInChildren<Collider>() ?? item.AddComponent<BoxCollider>();
         var centreOffset = collider.Bounds.Center - item.Transform.Position;
         item.Transform.Position = eyes.Position + eyes.Forward * metres - centreOffset;

@@ -102,7 +102,7 @@ static class HouseDoors
         bar.AddComponent<Rigidbody>().IsKinematic = true;
         HouseKit.Obstacle(bar);
         foreach (var x in new[] { 58.75f, 63.25f })
-            kit.Slab("bracket", new Vector3(x, 1.25f, 88.26f), new Vector3(0.12f, 0.3f, 0.18f), kit.M.Rust, Layers.Walls, collides: false);
+            kit.Slab("bracket", new Vector3(x, 1.25f, 88.26f), new Vector3(0.12f, 0.3f, 0.18f), kit.M.Rust, GameLayers.Walls, collides: false);
 
         for (var i = 1; i <= 4; i++)
         {

@@ -78,7 +78,7 @@ sealed class HouseKit(Scene scene)
         o.Tag = required.Tag;
         o.Layer = required.Layer;
         // The player opens, moves, switches or takes what is interactable, so the monster's grid tracks it.
-        if (required.Layer == Layers.Interact) Obstacle(o);
+        if (required.Layer == GameLayers.Interact) Obstacle(o);
         if (!required.Active) o.SetActive(false);
     }
 

@@ -22,7 +22,7 @@ public static partial class GameplayScene
     {
         var player = scene.Create("player");
         player.Tag = "Player";
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.LocalScale = new Vector3(PlayerScale);
         // Standing on the floor of the house's start, a hair above it.
         player.Transform.Position = HouseLayout.PlayerStart + new Vector3(0, FeetBelowOrigin + 0.01f, 0);
@@ -80,7 +80,7 @@ public static partial class GameplayScene
     static SceneObject PlayerPart(Scene scene, SceneObject player, string name, Vector3 localPosition)
     {
         var part = scene.Create(name, player.Transform);
-        part.Layer = Layers.Player;
+        part.Layer = GameLayers.Player;
         part.Transform.LocalPosition = localPosition;
         return part;
     }

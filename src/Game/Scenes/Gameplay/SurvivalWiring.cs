@@ -53,7 +53,7 @@ public static partial class GameplayScene
     {
         var camera = SceneLookup.Named(scene, "mainCamera").Transform;
         var torch = scene.Create("flashlight");
-        torch.Layer = Layers.Player;
+        torch.Layer = GameLayers.Player;
         torch.Transform.Position = camera.Position + flashlightOffset;
         torch.Transform.Rotation = camera.Rotation;
         var light = torch.AddComponent<Light>();
@@ -187,8 +187,8 @@ public static partial class GameplayScene
         var hintCamera = scene.Create("hintCamera", SceneLookup.Named(scene, "mainCamera").Transform);
         var hintView = hintCamera.AddComponent<Camera>();
         hintView.IsMain = false;
-        hintView.CullingMask = 1 << Layers.Hint;
-        symbol.Layer = mark.Layer = distance.Layer = Layers.Hint;
+        hintView.CullingMask = 1 << GameLayers.Hint;
+        symbol.Layer = mark.Layer = distance.Layer = GameLayers.Hint;
         hintCamera.SetActive(false);
 
         var h = scene.Create("hints").AddComponent<hints>();
