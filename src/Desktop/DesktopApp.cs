@@ -4,6 +4,7 @@ using Hollowden.Desktop.Map;
 using Hollowden.Desktop.Scenes;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Desktop;
 
@@ -84,7 +85,8 @@ public static class DesktopApp
         timings?.BeforeBoot();
         if (!Boot(host, scene, options)) return 2;
         timings?.AfterBoot(scene);
-        var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
+        var scripted = options.Autoplay;
+        if (scripted) Autoplay.Attach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
         var shown = false;
@@ -116,7 +118,7 @@ public static class DesktopApp
 
     static bool Boot(GameHost host, string scene, DesktopOptions options)
     {
-        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
+        if (options.DebugState != null) host.BootInto(options.DebugState);
         else host.Boot(scene);
         if (options.Spawn == null || PlayerSpawn.Place(host, options.Spawn) is not { } error) return true;
         Console.Error.WriteLine($"Hollowden: {error}");

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 using Hollowden.Game.Scenes.Gameplay;
 
-namespace Hollowden.Game.Tests.Robustness;
+namespace Hollowden.Testing;
 
 /// <summary>What the game looked like at one checkpoint of a soak.</summary>
 public sealed record SoakCheckpoint(double Minutes, string Scene, int Routines, int Objects, long ManagedBytes);

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Hollowden.Engine;
-using Hollowden.Game;
-using Hollowden.Game.Hosting;
 
-namespace Hollowden.Desktop;
+namespace Hollowden.Game.Hosting;
 
 /// <summary>
-/// --debug-state NAME: boots straight into one of a few fixed screens that otherwise take play to
-/// reach, so that a screenshot taken by time alone (or the render bench) can show them. The house
-/// starts as on a later visit of the process (no intro). The review state saves the prompt as
-/// offered: use --data.
+/// The debug states (the desktop's --debug-state NAME, through <see cref="GameHost.BootInto"/>): a
+/// few fixed screens that otherwise take play to reach, so that a screenshot taken by time alone (or
+/// the render bench) can show them. The house starts as on a later visit of the process (no intro).
+/// The review state saves the prompt as offered: give the host its own data folder.
 /// </summary>
 public static class DebugStates
 {
@@ -138,9 +136,10 @@ public static class DebugStates
     public static bool Exists(string name) => states.ContainsKey(name);
 
     /// <summary>Boots the state's scene and takes the one step into the state.</summary>
-    public static void Boot(GameHost host, string name)
+    internal static void Boot(GameHost host, string name)
     {
-        var state = states[name];
+        if (!states.TryGetValue(name, out var state))
+            throw new ArgumentException($"there is no debug state '{name}'; the states are {string.Join(", ", Names)}", nameof(name));
         preview.showedPreview = true;
         if (options.TryGetValue(name, out var set)) set(host.PlayerOptions);
         host.Boot(state.Scene);

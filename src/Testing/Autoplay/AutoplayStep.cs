@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>What a step of the autoplay does.</summary>
 public enum AutoplayVerb

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Game.Tests.Robustness;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// The house in normal mode during a chase: the monster comes out at the east corridor's spawn (the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowden.Engine;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// The player's hands: the joystick's deflection, the mouse that drags the view, and taps. Each frame

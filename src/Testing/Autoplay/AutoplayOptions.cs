@@ -1,4 +1,4 @@
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>How the autoplay plays: the mode it picks in the menu and whether it tells what it does.</summary>
 public sealed record AutoplayOptions

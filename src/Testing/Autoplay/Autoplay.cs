@@ -1,7 +1,7 @@
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// The game playing itself, from the menu to the ending screen, with nothing but a player's hands:

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 using Hollowden.Game.Scenes.Gameplay;
 using Hollowden.Game.Texts;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// What the autoplay sees of the game: the screen's panels and buttons, the player's view and place,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowden.Engine;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>Whether a routine reached what it set out to do.</summary>
 sealed class Outcome

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowden.Engine;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 public sealed partial class AutoplayPilot
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hollowden.Engine;
-using static Hollowden.Game.AutoplayVerb;
+using static Hollowden.Testing.AutoplayVerb;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// The run, as a player who knows the house plays it: the menu, the flashlight and the first note, the

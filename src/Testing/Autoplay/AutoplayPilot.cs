@@ -1,7 +1,7 @@
 using System.Collections;
 using Hollowden.Engine;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// Plays the script. At the end of every frame it lets the reflexes look at the screen first (a death

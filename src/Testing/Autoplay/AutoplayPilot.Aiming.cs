@@ -3,7 +3,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Scenes.Gameplay;
 
-namespace Hollowden.Game;
+namespace Hollowden.Testing;
 
 public sealed partial class AutoplayPilot
 {
