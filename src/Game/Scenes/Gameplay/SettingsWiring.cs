@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Audio;
 using Hollowden.Game.Texts;
+using static Hollowden.Game.Texts.PanelTexts;
 
 namespace Hollowden.Game.Scenes.Gameplay;
 
@@ -19,6 +20,38 @@ public static partial class GameplayScene
         AccessHud.SubtitleLooks(scene);
         AccessHud.SoftFlashes(scene);
     }
+
+    /// <summary>The rate-the-game prompt: five stars, "not now", and the thank-you card over it.</summary>
+    static void BuildReview(Scene scene, SceneObject screens)
+    {
+        var panel = Ui.Panel(scene, "reviewPanel", screens, FlowScreens.shade);
+        var sheet = Ui.Image(scene, "reviewCard", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620), FlowScreens.card).SceneObject;
+        Ui.Label(scene, "reviewTitle", sheet, Ui.Top, new Vector2(0, 50), new Vector2(1000, 100), ReviewPanel.Title, 64).Color = FlowScreens.ink;
+        Ui.Label(scene, "reviewInfo", sheet, Ui.Top, new Vector2(0, 160), new Vector2(1000, 70), ReviewPanel.Info, 40).Color = FlowScreens.ink;
+
+        var r = scene.Create("review").AddComponent<review>();
+        Button Star(int n) => Ui.Button(scene, $"reviewStar{n}", sheet, Ui.Top, new Vector2((n - 3) * 180, 320), new Vector2(140, 140),
+            n.ToString(), color: FlowScreens.gold, fontSize: 64);
+        (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
+        r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: FlowScreens.raised);
+        r.closeReview.Cancels = true;
+
+        var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
+        thanks.AddComponent<Image>().Color = FlowScreens.card;
+        thanks.AddComponent<CanvasGroup>().Alpha = 0;
+        thanks.AddComponent<Animator>().Controller = new AnimatorController("Idle")
+            .OnTrigger("thanksPanelAppearTrigger", "Shown", AnimClip.Fade("thanksPanelAppear", 0.3f, 0, 1));
+        Ui.Label(scene, "thanksText", thanks, Ui.Center, Vector2.Zero, new Vector2(1000, 140), ReviewPanel.Thanks, 80).Color = FlowScreens.gold;
+        thanks.SetActive(false);
+
+        r.reviewPanel = panel;
+        r.thanksPanel = thanks;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The scene's sound switch.</summary>
+    static void BuildSound(Scene scene) =>
+        scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
 }
 
 /// <summary>The options' pieces of the house: captions, subtitle looks and the softened flashes.</summary>
