@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
+using Hollowden.Game.Tests.Flow;
 
-namespace Hollowden.Game.Tests.Flow;
+namespace Hollowden.Game.Tests.Settings;
 
 /// <summary>The Options screen: reached from the settings panel and from pause, its rows, Defaults and Back; the brightness screen.</summary>
 public class OptionsScreenTests

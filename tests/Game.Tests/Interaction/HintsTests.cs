@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Game.Tests.Player;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Interaction;
 
 public class HintsTests
 {

@@ -1,6 +1,7 @@
 using Hollowden.Engine;
+using Hollowden.Game.Tests.Interaction;
 
-namespace Hollowden.Game.Tests.Interaction;
+namespace Hollowden.Game.Tests.Monster;
 
 public class DialogTests
 {

@@ -1,4 +1,6 @@
-namespace Hollowden.Game.Tests.Flow;
+using Hollowden.Game.Tests.Flow;
+
+namespace Hollowden.Game.Tests.Settings;
 
 /// <summary>The rate-the-game prompt: offered once per installation, remembered across processes.</summary>
 public class ReviewTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowden.Engine;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Player;
 
 public class FlashlightTests
 {

@@ -1,6 +1,7 @@
 using Hollowden.Engine;
+using Hollowden.Game.Tests.Player;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Ads;
 
 public class GhostNoticeTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Game.Tests.Interaction;
+namespace Hollowden.Game.Tests.Flow;
 
 public class RunResetTests
 {

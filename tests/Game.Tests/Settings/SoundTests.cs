@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hollowden.Game.Tests.Flow;
 
-namespace Hollowden.Game.Tests.Flow;
+namespace Hollowden.Game.Tests.Settings;
 
 /// <summary>The house's sound objects play only near the player, checked once a second.</summary>
 public class SoundTests

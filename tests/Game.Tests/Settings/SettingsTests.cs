@@ -1,6 +1,7 @@
 using Hollowden.Engine;
+using Hollowden.Game.Tests.Flow;
 
-namespace Hollowden.Game.Tests.Flow;
+namespace Hollowden.Game.Tests.Settings;
 
 /// <summary>The settings panel of the title screen: sensitivity 1 to 15 and the sound switch, each saved at once.</summary>
 public class SettingsTests

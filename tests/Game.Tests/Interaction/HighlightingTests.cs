@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Game.Tests.Flow;
 
-namespace Hollowden.Game.Tests.Flow;
+namespace Hollowden.Game.Tests.Interaction;
 
 /// <summary>The outline on the note or item in the crosshair, and the glow of things near the player.</summary>
 public class HighlightingTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Player;
 
 /// <summary>A game booted through the harness, with handles on the survival behaviours and the ads SDK.</summary>
 sealed class SurvivalRun : IDisposable

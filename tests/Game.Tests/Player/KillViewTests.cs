@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Player;
 
 /// <summary>What the player sees when the monster kills: its face, with the HUD gone.</summary>
 public class KillViewTests

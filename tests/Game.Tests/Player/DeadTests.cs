@@ -1,6 +1,6 @@
 using Hollowden.Engine;
 
-namespace Hollowden.Game.Tests.Survival;
+namespace Hollowden.Game.Tests.Player;
 
 public class DeadTests
 {
