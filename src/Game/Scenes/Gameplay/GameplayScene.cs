@@ -24,12 +24,12 @@ public static partial class GameplayScene
         BuildGhostNotice(scene, hud);
         // Last of these, so the damage overlay and the death panel lie over the rest of this HUD.
         BuildDeath(scene, hud);
-        LinkInventory(scene, battery, hintsButton);
         BuildMonster(scene, hud);
         BuildFlow(scene, hud);
         BuildAccess(scene, hud);
         BuildKeyLabels(scene);
         BuildSlotCycling(scene);
+        LinkLaterParts(scene, battery, hintsButton);
     }
 
     /// <summary>Rooms, furniture, doors, items, notes, mechanisms, volumes, lights.</summary>

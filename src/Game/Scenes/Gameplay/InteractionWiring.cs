@@ -88,18 +88,6 @@ public static partial class GameplayScene
         return hintsButton;
     }
 
-    /// <summary>The inventory was wired before the light and the hints existed: its references to them.</summary>
-    static void LinkInventory(Scene scene, SceneObject battery, Button hintsButton)
-    {
-    if (SceneLookup.TryNamed(scene, "tool")?.GetComponent<tool>() is { } inventory)
-    {
-        inventory.flashlight = SceneLookup.Named(scene, "flashlight");
-        inventory.battery = battery;
-        inventory.hints = SceneLookup.Named(scene, "hints");
-        inventory.hintsButton = hintsButton;
-    }
-    }
-
     /// <summary>The shoulders and the wheel stepping through the slots.</summary>
     static void BuildSlotCycling(Scene scene)
     {

@@ -14,7 +14,6 @@ public static partial class GameplayScene
         var player = SceneLookup.Named(scene, "player");
         var figure = BuildMonsterFigure(scene);
         var manager = BuildMonsterManager(scene, player, figure);
-        player.GetComponent<hiding>()!.monster = manager;
         var scares = BuildScares(scene, hud);
         BuildPlayerVolumes(scene, player, manager, figure, scares);
         BuildLift(scene);
@@ -177,7 +176,7 @@ public static partial class GameplayScene
     /// <summary>A world sound the house placed: the audio source on the object named like the field.</summary>
     static AudioSource WorldAudio(Scene scene, string name) => SceneLookup.Named(scene, name).GetComponentInChildren<AudioSource>(includeInactive: true)!;
 
-    /// <summary>The HUD pieces that the scares and the TV hide; the pause button comes later and is found on start.</summary>
+    /// <summary>The HUD pieces that the scares and the TV hide; the pause button comes later and is linked last.</summary>
     static (SceneObject joystick, SceneObject joystickHandle, SceneObject battery, Button hintsButton) CutSceneHud(Scene scene, SceneObject hud) =>
         (SceneLookup.Named(scene, "joystick"), SceneLookup.Named(scene, "joystickHandle"), hud.Transform.Find("battery")!.SceneObject,
             SceneLookup.Named(scene, "hintsButton").GetComponent<Button>()!);
