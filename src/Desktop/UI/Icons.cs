@@ -42,6 +42,8 @@ public sealed class Icons
     };
 
     readonly TextDrawer text;
+    /// <summary>The letter drawn for an icon without a picture, kept so that no frame makes a string.</summary>
+    readonly Dictionary<string, string> letters = new();
 
     public Icons(TextDrawer text) => this.text = text;
 
@@ -62,7 +64,8 @@ public sealed class Icons
         }
         var pen = new Pen(origin, side, tint);
         pen.Frame(0.08f, 0.08f, 0.84f, 0.84f, 0.05f);
-        var letter = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
+        if (!letters.TryGetValue(name, out var letter))
+            letters[name] = letter = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
         text.Draw(letter, rect, side * 0.6f, Hollowden.Engine.TextAlign.Center, tint);
     }
 

@@ -16,6 +16,7 @@ public sealed class UiRenderer : IDisposable
     readonly TextDrawer text;
     readonly Icons icons;
     static readonly Color focusColor = new(240, 196, 90, 255);
+    static readonly Color focusEdge = new(20, 16, 12, 230);
     float scale;
     int screenWidth;
     bool showSticks;
@@ -33,8 +34,10 @@ public sealed class UiRenderer : IDisposable
     {
         screenWidth = width;
         showSticks = sticks;
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
+        var canvases = runtime.UI.CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
             DrawBranch(canvas.SceneObject, 1f);
         }
@@ -42,17 +45,24 @@ public sealed class UiRenderer : IDisposable
             Canvas.Of(focused.Transform) is { } on)
         {
             scale = on.ScaleFactorNow;
-            DrawFocusMark(ToScreen(rect.Rect));
+            DrawFocusMark(ToScreen(rect.Rect), CanvasGroup.EffectiveAlpha(focused.SceneObject));
         }
     }
 
-    /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
-    void DrawFocusMark(Rectangle r)
+    /// <summary>
+    /// A bright rounded frame just outside the button the keys are on, edged in dark so it shows on
+    /// pale panels and gold buttons too, fading with its panel.
+    /// </summary>
+    void DrawFocusMark(Rectangle r, float alpha)
     {
+        var line = MathF.Max(2f, 5 * scale);
         var grow = 8 * scale;
-        var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor);
+        var edge = Grown(r, grow + line);
+        Raylib.DrawRectangleRoundedLinesEx(edge, 0.2f, 8, 3 * line, focusEdge with { A = (byte)(focusEdge.A * alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(Grown(r, grow), 0.2f, 8, line, focusColor with { A = (byte)(focusColor.A * alpha) });
     }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     void DrawBranch(SceneObject o, float groupAlpha)
     {
@@ -62,13 +72,16 @@ public sealed class UiRenderer : IDisposable
         if (groupAlpha <= 0.002f) return;
         if (o.GetComponent<RectTransform>() is { } rt)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is EngineImage { Enabled: true } image) DrawImage(image, ToScreen(rt.Rect), groupAlpha);
                 else if (c is TextLabel { Enabled: true } label) DrawLabel(label, ToScreen(rt.Rect), groupAlpha);
             }
         }
-        foreach (var child in o.Transform.Children) DrawBranch(child.SceneObject, groupAlpha);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DrawBranch(children[i].SceneObject, groupAlpha);
     }
 
     Rectangle ToScreen(UIRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);

@@ -24,7 +24,7 @@ public static class DebugStates
         ["house"] = new("gameplay", _ => { }),
         ["chase"] = new("gameplay", FaceTheMonster),
         ["captions"] = new("gameplay", TvOnTheLeft),
-        ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke("playDialog2", AfterTitleCard)),
+        ["subtitles"] = new("gameplay", host => host.FindBehaviour<dialogs>()!.Invoke(nameof(dialogs.playDialog2), AfterTitleCard)),
         ["inventory"] = new("gameplay", HoldTwoItems),
         ["kill"] = new("gameplay", host =>
         {
@@ -43,6 +43,7 @@ public static class DebugStates
         ["options-accessibility"] = new("menu", host => OpenOptions(host, OptionGroup.Accessibility)),
         ["keybindings"] = new("menu", host => { OpenOptions(host, OptionGroup.Controls); host.Click("keyBindingsRow"); }),
         ["calibration"] = new("menu", host => host.FindBehaviour<brightnessCalibration>()!.Open()),
+        ["torch"] = new("gameplay", host => host.Find("flashlight")!.GetComponent<Light>()!.Enabled = true),
     };
 
     /// <summary>Options a state needs from the scene's first frame on; set in memory only, never saved.</summary>
@@ -59,7 +60,7 @@ public static class DebugStates
     static void TvOnTheLeft(GameHost host)
     {
         var tv = host.FindBehaviour<tv>()!;
-        tv.Invoke("voice1", AfterTitleCard);
+        tv.Invoke(nameof(tv.voice1), AfterTitleCard);
         var player = host.Find("player")!.Transform;
         var to = tv.Transform.Position - player.Position;
         player.Rotation = MathX.Euler(0, MathF.Atan2(to.Z, -to.X) * 180 / MathF.PI, 0);

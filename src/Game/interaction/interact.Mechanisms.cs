@@ -345,7 +345,7 @@ public partial class interact
         if (infoPaper1 is { ActiveSelf: true })
         {
             goals?.showGoal3_0();
-            door1?.GetComponent<Animator>()?.SetTrigger("doorWestOpenTrigger");
+            door1?.GetComponent<Animator>()?.SetTrigger(DoorTriggers.West);
             if (door1 != null) door1.Layer = Layers.Default;
             audioDoorOpen?.Play();
             infoPaper1.SetActive(false);

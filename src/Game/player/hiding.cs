@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// Hiding places: inside "triggerHide" the player crouches (lower capsule and camera) and is hidden;
 /// inside "triggerHideBeams" the player is hidden without crouching. The monster is told every frame.
 /// </summary>
-public partial class hiding : Behaviour
+public class hiding : Behaviour
 {
     public SceneObject monster = null!;
     public SceneObject mainVC = null!;

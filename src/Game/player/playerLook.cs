@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// frame rate) and the pad's right stick, or with touch-style controls a held-button drag. Nothing
 /// turns while a full-screen panel covers the view. Owns the look sensitivity and its save file.
 /// </summary>
-public partial class playerLook : Behaviour
+public class playerLook : Behaviour
 {
     public Joystick _joystick = null!;
     public int mouseSensitivity;

@@ -5,7 +5,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Walks the player from the on-screen joystick, applies gravity and plays footsteps, breathing and creaks.</summary>
-public partial class playerMove : Behaviour
+public class playerMove : Behaviour
 {
     public AudioSource audioBreathing = null!;
     public AudioSource audioWalk = null!;
@@ -56,7 +56,7 @@ public partial class playerMove : Behaviour
         ending = escape?.GetComponent<escape>();
 
         playerPos = player.Transform.Position;
-        StartCoroutine("playSoundOfCreaks");
+        StartCoroutine(nameof(playSoundOfCreaks));
     }
 
     public override void Update()

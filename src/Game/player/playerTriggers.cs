@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The house's scripted volumes, seen from the player: spawns, scares, traps, the falling painting,
 /// gas, the death zone, the final chase and ending, and riding the lift.
 /// </summary>
-public partial class playerTriggers : Behaviour
+public class playerTriggers : Behaviour
 {
     public AudioSource audioDrop = null!;
     public AudioSource audioBreathing = null!;
@@ -61,7 +61,7 @@ public partial class playerTriggers : Behaviour
                 escape.GetComponent<escape>()!.escaping();
                 break;
             case "gasTrigger":
-                StartCoroutine("playHitAudio");
+                StartCoroutine(nameof(playHitAudio));
                 // The platform reports the entering tick as enter only; staying in the gas begins on it.
                 OnTriggerStay(other);
                 break;
@@ -100,7 +100,7 @@ public partial class playerTriggers : Behaviour
     {
         if (other.SceneObject.Name != "gasTrigger" || gasDamageCalled) return;
         gasDamageCalled = true;
-        StartCoroutine("waitGasDamage");
+        StartCoroutine(nameof(waitGasDamage));
     }
 
     public override void OnTriggerExit(Collider other)

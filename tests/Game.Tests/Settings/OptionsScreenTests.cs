@@ -304,7 +304,7 @@ public class KeyBindingsScreenTests
         run.Click("optionsGroupControls");
         run.Click("keyBindingsRow");
         Assert.True(run.Shown("keyBindingsPanel"));
-        Assert.Equal("E, Space", run.Text("interactBindingKeys"));
+        Assert.Equal("E, Space, LMB", run.Text("interactBindingKeys"));
 
         // Esc, the pad's B or a click while a key is awaited keeps the keys and the screen.
         foreach (var giveUp in new Action[] { () => Press("Escape"), () => { run.Game.Input.PressPad(PadButton.B); run.Game.Frame(); }, () => run.Click("keyListeningPanel") })
@@ -314,14 +314,14 @@ public class KeyBindingsScreenTests
             giveUp();
             Assert.False(run.Shown("keyListeningPanel"));
             Assert.True(run.Shown("keyBindingsPanel"));
-            Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+            Assert.Equal(["E", "Space", "MouseLeft"], map.KeysOf(GameActions.Interact));
         }
 
         run.Click("interactBinding");
         Press("F");
-        Assert.Equal(["F", "Space"], map.KeysOf(GameActions.Interact));
-        Assert.Equal("F, Space", run.Text("interactBindingKeys"));
-        Assert.Equal(["F", "Space"], run.Game.PlayerOptions.Bindings[GameActions.Interact]);
+        Assert.Equal(["F", "Space", "MouseLeft"], map.KeysOf(GameActions.Interact));
+        Assert.Equal("F, Space, LMB", run.Text("interactBindingKeys"));
+        Assert.Equal(["F", "Space", "MouseLeft"], run.Game.PlayerOptions.Bindings[GameActions.Interact]);
 
         // The hint takes F too: both rows show the clash.
         run.Click("hintBinding");
@@ -331,12 +331,12 @@ public class KeyBindingsScreenTests
 
         using (var again = new GameHost(new GameHostOptions { DataDirectory = run.Game.DataDirectory }))
         {
-            Assert.Equal(["F", "Space"], again.Runtime.Input.Actions.KeysOf(GameActions.Interact));
+            Assert.Equal(["F", "Space", "MouseLeft"], again.Runtime.Input.Actions.KeysOf(GameActions.Interact));
             Assert.Equal(["F"], again.Runtime.Input.Actions.KeysOf(GameActions.Hint));
         }
 
         run.Click("keyBindingsResetButton");
-        Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+        Assert.Equal(["E", "Space", "MouseLeft"], map.KeysOf(GameActions.Interact));
         Assert.Equal("", run.Text("hintBindingClash"));
         Assert.Empty(run.Game.PlayerOptions.Bindings);
         using var reset = new GameHost(new GameHostOptions { DataDirectory = run.Game.DataDirectory });

@@ -7,19 +7,12 @@ namespace Hollowden.Game.Scenes.Gameplay;
 
 public static partial class GameplayScene
 {
-    /// <summary>The ad services this scene's behaviours call, and the ads object.</summary>
-    static void BuildAds(Scene scene, GameHostOptions options)
-    {
-        AdsServices.Install(scene.Runtime, options.Ads);
-        AdsObject(scene);
-    }
-
     /// <summary>The ads object; the first one of the process stays, later copies do nothing.</summary>
-    internal static SceneObject AdsObject(Scene scene)
+    internal static SceneObject AdsObject(Scene scene, GameHostOptions options)
     {
         var ads = scene.Create("ads");
         ads.Tag = "ads";
-        ads.AddComponent<RewardedAds>();
+        ads.AddComponent<RewardedAds>().adUnitId = options.AdsSettings.AdUnitId;
         return ads;
     }
 

@@ -108,7 +108,7 @@ static class FlowScreens
         {
             var n = i + 1;
             voices[i] = scene.Create($"text{n}audio", p.Transform).AddComponent<AudioSource>();
-            voices[i].Clip = SoundBank.Voice(IntroTexts.Lines[i].Clip, scene.Runtime.Log);
+            voices[i].Clip = SoundBank.Voice(IntroTexts.Lines[i].Clip, scene.Runtime);
             lines[i] = IntroLine(scene, panel, n, IntroTexts.Lines[i].Text, voices[i].Clip!.Length);
         }
         (p.text1, p.text2, p.text3, p.text4, p.text5, p.text6, p.text7, p.text8, p.text9, p.text10, p.text11) =
@@ -179,8 +179,9 @@ static class FlowScreens
         Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
         var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
         Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
-        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
-        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
+        // The answer that keeps the run comes first, where the keys land.
+        confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
+        cancel = Ui.Button(scene, "restartCancelButton", sheet, Ui.Bottom, new Vector2(-230, -50), new Vector2(400, 120), PausePanel.RestartCancel, color: raised, fontSize: 50);
         cancel.Cancels = true;
         panel.SetActive(false);
         return panel;
@@ -248,5 +249,10 @@ static class FlowScreens
         k.flashlight = SceneLookup.Named(scene, "flashlight").RequireComponent<flashlight>();
         k.lift = SceneLookup.Named(scene, "lift").RequireComponent<lift>();
         k.dead = SceneLookup.Named(scene, "dead").RequireComponent<dead>();
+        // The HUD's battery indicator shares the name; the loose ones are the ones in the world.
+        k.looseBatteries = scene.Objects.Where(o => o.Name == "battery" && o.GetComponent<RectTransform>() == null).ToArray();
+        k.triggers = player.RequireComponent<playerTriggers>();
+        k.finalChaseAttackTrigger = SceneLookup.Named(scene, "finalChaseAttackTrigger");
+        k.doorUpper = SceneLookup.Named(scene, "doorUpper");
     }
 }

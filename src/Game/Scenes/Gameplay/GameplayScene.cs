@@ -18,7 +18,7 @@ public static partial class GameplayScene
         var hud = Ui.Canvas(scene, "HUD", 10);
         BuildPlayer(scene, hud);
         BuildInteraction(scene, hud);
-        BuildAds(scene, options);
+        AdsObject(scene, options);
         var battery = BuildFlashlight(scene, hud);
         var hintsButton = BuildHints(scene, hud);
         BuildGhostNotice(scene, hud);

@@ -172,22 +172,22 @@ static class InteractionHud
         return cross;
     }
 
-    /// <summary>An item's picture in the inventory: its object's name, its icon, and the field that holds it.</summary>
-    sealed record Picture(string name, string sprite, Action<tool, SceneObject> field);
+    /// <summary>An item's picture in the inventory (its object's name and icon come from the item) and the field that holds it.</summary>
+    sealed record Picture(HouseItem item, Action<tool, SceneObject> field);
 
     static readonly Picture[] pictures =
     [
-        new("keyChest1image", "key", (t, p) => t.keyChest1image = p),
-        new("crowbarImage", "crowbar", (t, p) => t.crowbarImage = p),
-        new("diaryImage", "diary", (t, p) => t.diaryImage = p),
-        new("leverHandleImage", "leverHandle", (t, p) => t.leverHandleImage = p),
-        new("fuseImage", "fuse", (t, p) => t.fuseImage = p),
-        new("chainsawImage", "chainsaw", (t, p) => t.chainsawImage = p),
-        new("mainKey1image", "goldenKey", (t, p) => t.mainKey1image = p),
-        new("mainKey2image", "goldenKey", (t, p) => t.mainKey2image = p),
-        new("mainKey3image", "goldenKey", (t, p) => t.mainKey3image = p),
-        new("mainKey4image", "goldenKey", (t, p) => t.mainKey4image = p),
-        new("toyImage", "toy", (t, p) => t.toyImage = p),
+        new(HouseItems.Named("keyChest1"), (t, p) => t.keyChest1image = p),
+        new(HouseItems.Named("crowbar"), (t, p) => t.crowbarImage = p),
+        new(HouseItems.Named("diary"), (t, p) => t.diaryImage = p),
+        new(HouseItems.Named("leverHandle"), (t, p) => t.leverHandleImage = p),
+        new(HouseItems.Named("fuse"), (t, p) => t.fuseImage = p),
+        new(HouseItems.Named("chainsaw"), (t, p) => t.chainsawImage = p),
+        new(HouseItems.Named("mainKey1"), (t, p) => t.mainKey1image = p),
+        new(HouseItems.Named("mainKey2"), (t, p) => t.mainKey2image = p),
+        new(HouseItems.Named("mainKey3"), (t, p) => t.mainKey3image = p),
+        new(HouseItems.Named("mainKey4"), (t, p) => t.mainKey4image = p),
+        new(HouseItems.Named("toy"), (t, p) => t.toyImage = p),
     ];
 
     /// <summary>The five slots with the pictures that sit on them, the item-name label, and the "tool" behaviour.</summary>
@@ -208,7 +208,7 @@ static class InteractionHud
         // Pictures share the slots' parent and layout, so a picture at a slot's offset covers that slot.
         foreach (var p in pictures)
         {
-            var picture = Ui.Image(scene, p.name, tools, Ui.TopLeft, new Vector2(-300, 0), new Vector2(slotSize - 24), Vector4.One, p.sprite);
+            var picture = Ui.Image(scene, p.item.Picture, tools, Ui.TopLeft, new Vector2(-300, 0), new Vector2(slotSize - 24), Vector4.One, p.item.Sprite);
             picture.RaycastTarget = false;
             CentrePivot(picture.SceneObject);
             picture.SceneObject.SetActive(false);

@@ -16,8 +16,9 @@ public static partial class GameplayScene
     {
         SoundCategories.Assign(scene);
         hud.GetComponent<Canvas>()!.FollowsUiScale = true;
-        AccessHud.Captions(scene, hud);
+        var captions = AccessHud.Captions(scene, hud);
         AccessHud.SubtitleLooks(scene);
+        AccessHud.Stacking(scene, captions);
         AccessHud.SoftFlashes(scene);
     }
 
@@ -64,7 +65,7 @@ static class AccessHud
     const int CaptionLines = 2;
 
     /// <summary>The caption lines under the subtitles and the captions behaviour, its table resolved to the scene's objects.</summary>
-    public static void Captions(Scene scene, SceneObject hud)
+    public static captions Captions(Scene scene, SceneObject hud)
     {
         var c = scene.Create("captions").AddComponent<captions>();
         var look = c.SceneObject.AddComponent<subtitleLook>();
@@ -94,6 +95,16 @@ static class AccessHud
                     ? new Heard(row, null, o.GetComponent<Animator>(), origins)
                     : new Heard(row, o.GetComponent<AudioSource>(), null, origins));
             }
+        return c;
+    }
+
+    /// <summary>The goal pop-up kept above the subtitles at every UI scale and window shape.</summary>
+    public static void Stacking(Scene scene, captions captions)
+    {
+        var s = scene.Create("hudStacking").AddComponent<hudStacking>();
+        s.popUp = SceneLookup.Named(scene, "objectiveText1holder").RequireComponent<RectTransform>();
+        s.subtitles = SceneLookup.Named(scene, "dialogsCollection").RequireComponent<RectTransform>();
+        s.captions = captions;
     }
 
     /// <summary>The dialog subtitles with their box, and the intro's lines on their black panel.</summary>

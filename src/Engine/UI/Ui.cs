@@ -1,9 +1,8 @@
 using System.Numerics;
-using Hollowden.Engine;
 
-namespace Hollowden.Game.Scenes;
+namespace Hollowden.Engine;
 
-/// <summary>Small builders for UI objects, so the scenes read as layout rather than plumbing.</summary>
+/// <summary>Small builders for UI objects, so the screens that build them read as layout rather than plumbing.</summary>
 public static class Ui
 {
     public static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
