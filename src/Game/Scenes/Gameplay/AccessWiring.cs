@@ -17,7 +17,7 @@ public static partial class GameplayScene
         hud.GetComponent<Canvas>()!.FollowsUiScale = true;
         var captions = AccessHud.Captions(scene, hud);
         AccessHud.SubtitleLooks(scene);
-        AccessHud.Stacking(scene, captions);
+        AccessHud.Stacking(scene, hud, captions);
         AccessHud.SoftFlashes(scene);
     }
 }
@@ -66,13 +66,20 @@ static class AccessHud
     }
 
     /// <summary>The goal pop-up kept above the subtitles at every UI scale and window shape.</summary>
-    public static void Stacking(Scene scene, captions captions)
+    public static void Stacking(Scene scene, SceneObject hud, captions captions)
     {
         var s = scene.Create("hudStacking").AddComponent<hudStacking>();
         s.popUp = SceneLookup.Named(scene, "objectiveText1holder").RequireComponent<RectTransform>();
         s.subtitles = SceneLookup.Named(scene, "dialogsCollection").RequireComponent<RectTransform>();
         s.captions = captions;
+        s.subtitlesLook = SceneLookup.Named(scene, "dialogs").RequireComponent<subtitleLook>();
+        s.captionsLook = captions.GetComponent<subtitleLook>()!;
+        foreach (var name in overheadHud)
+            s.overhead.Add((hud.Transform.Find(name) ?? throw new InvalidOperationException($"the HUD has no {name}")).SceneObject.RequireComponent<RectTransform>());
     }
+
+    /// <summary>The HUD along the top edge that the goal pop-up must never cover.</summary>
+    static readonly string[] overheadHud = ["objectiveText2", "tools", "battery", "pauseButton", "hintsButton"];
 
     /// <summary>The dialog subtitles with their box, and the intro's lines on their black panel.</summary>
     public static void SubtitleLooks(Scene scene)
