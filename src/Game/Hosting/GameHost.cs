@@ -58,6 +58,9 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
+    /// <summary>Boots straight into one of the <see cref="DebugStates"/>, a screen that otherwise takes play to reach.</summary>
+    public void BootInto(string debugState) => DebugStates.Boot(this, debugState);
+
     public void Frame(float seconds = FrameSeconds)
     {
         Input.BeforeFrame();

@@ -97,7 +97,6 @@ public partial class interact : Behaviour
 
     public override void Start()
     {
-        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         closeReadingPanel?.OnClick.AddListener(closeReadingPanelClicked);
         finishingCutShortMechanisms();
