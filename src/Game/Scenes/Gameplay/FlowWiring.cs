@@ -39,6 +39,8 @@ static class FlowScreens
     static readonly Vector4 black = new(0, 0, 0, 1);
     internal static readonly Vector4 shade = new(0, 0, 0, 0.72f);
     internal static readonly Vector4 card = new(0.08f, 0.07f, 0.07f, 0.97f);
+    /// <summary>A card asked over another card: nothing of the one under it may show through.</summary>
+    internal static readonly Vector4 solidCard = card with { W = 1 };
     static readonly Vector4 plate = new(0.06f, 0.06f, 0.07f, 0.8f);
     internal static readonly Vector4 raised = new(0.24f, 0.23f, 0.24f, 1);
     static readonly Vector4 blood = new(0.5f, 0.04f, 0.04f, 0.95f);
@@ -177,7 +179,7 @@ static class FlowScreens
     {
         var panel = Ui.Panel(scene, "restartConfirmPanel", pausePanel, shade);
         Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
-        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
+        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), solidCard).SceneObject;
         Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
         // The answer that keeps the run comes first, where the keys land.
         confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);

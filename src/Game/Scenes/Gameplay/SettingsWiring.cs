@@ -18,7 +18,7 @@ public static partial class GameplayScene
         hud.GetComponent<Canvas>()!.FollowsUiScale = true;
         var captions = AccessHud.Captions(scene, hud);
         AccessHud.SubtitleLooks(scene);
-        AccessHud.Stacking(scene, captions);
+        AccessHud.Stacking(scene, hud, captions);
         AccessHud.SoftFlashes(scene);
     }
 
@@ -38,7 +38,7 @@ public static partial class GameplayScene
         r.closeReview.Cancels = true;
 
         var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
-        thanks.AddComponent<Image>().Color = FlowScreens.card;
+        thanks.AddComponent<Image>().Color = FlowScreens.solidCard;
         thanks.AddComponent<CanvasGroup>().Alpha = 0;
         thanks.AddComponent<Animator>().Controller = new AnimatorController("Idle")
             .OnTrigger("thanksPanelAppearTrigger", "Shown", AnimClip.Fade("thanksPanelAppear", 0.3f, 0, 1));
@@ -99,13 +99,20 @@ static class AccessHud
     }
 
     /// <summary>The goal pop-up kept above the subtitles at every UI scale and window shape.</summary>
-    public static void Stacking(Scene scene, captions captions)
+    public static void Stacking(Scene scene, SceneObject hud, captions captions)
     {
         var s = scene.Create("hudStacking").AddComponent<hudStacking>();
         s.popUp = SceneLookup.Named(scene, "objectiveText1holder").RequireComponent<RectTransform>();
         s.subtitles = SceneLookup.Named(scene, "dialogsCollection").RequireComponent<RectTransform>();
         s.captions = captions;
+        s.subtitlesLook = SceneLookup.Named(scene, "dialogs").RequireComponent<subtitleLook>();
+        s.captionsLook = captions.GetComponent<subtitleLook>()!;
+        foreach (var name in overheadHud)
+            s.overhead.Add((hud.Transform.Find(name) ?? throw new InvalidOperationException($"the HUD has no {name}")).SceneObject.RequireComponent<RectTransform>());
     }
+
+    /// <summary>The HUD along the top edge that the goal pop-up must never cover.</summary>
+    static readonly string[] overheadHud = ["objectiveText2", "tools", "battery", "pauseButton", "hintsButton"];
 
     /// <summary>The dialog subtitles with their box, and the intro's lines on their black panel.</summary>
     public static void SubtitleLooks(Scene scene)
