@@ -20,8 +20,11 @@ public sealed class TextDrawer
     readonly Dictionary<(string Text, float Size, float Width, float Height), Layout> layouts = new();
     readonly StringBuilder line = new();
 
-    /// <summary>A text as drawn: its size after any shrinking, its lines and their widths.</summary>
-    sealed record Layout(float Size, string[] Lines, float[] Widths);
+    /// <summary>
+    /// A text as drawn: its size after any shrinking, its lines (also as the zero-ended UTF-8 that
+    /// Raylib reads, made once, since handing it a string converts it again on every call) and their widths.
+    /// </summary>
+    sealed record Layout(float Size, byte[][] Lines, float[] Widths);
 
     public TextDrawer(Font font) => this.font = font;
 
@@ -49,10 +52,22 @@ public sealed class TextDrawer
         {
             var x = rect.X + (rect.Width - layout.Widths[i]) * hx;
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            Raylib.DrawTextEx(font, layout.Lines[i], pos, size, Spacing(size), color);
-            if (bold) Raylib.DrawTextEx(font, layout.Lines[i], pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
+            DrawLine(layout.Lines[i], pos, size, color);
+            if (bold) DrawLine(layout.Lines[i], pos + new Vector2(MathF.Max(1, size / 24), 0), size, color);
             y += lineStep;
         }
+    }
+
+    unsafe void DrawLine(byte[] utf8, Vector2 pos, float size, Color color)
+    {
+        fixed (byte* text = utf8) Raylib.DrawTextEx(font, (sbyte*)text, pos, size, Spacing(size), color);
+    }
+
+    static byte[] ZeroEnded(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
     }
 
     Layout LayOut(string text, float size, float wrapWidth, float height)
@@ -67,10 +82,22 @@ public sealed class TextDrawer
             size *= ShrinkStep;
             Wrap(printable, size, wrapWidth);
         }
-        var shown = lines.ToArray();
-        var layout = new Layout(size, shown, shown.Select(l => Measure(l, size).X).ToArray());
+        var layout = Shown(size);
         layouts[key] = layout;
         return layout;
+    }
+
+    // Out of LayOut, whose look-up runs every frame: a lambda capturing the size there would make its closure on every call.
+    Layout Shown(float size)
+    {
+        var utf8 = new byte[lines.Count][];
+        var widths = new float[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            utf8[i] = ZeroEnded(lines[i]);
+            widths[i] = Measure(lines[i], size).X;
+        }
+        return new Layout(size, utf8, widths);
     }
 
     float BlockHeight(float size) => lines.Count * size * LineHeight - size * (LineHeight - 1);

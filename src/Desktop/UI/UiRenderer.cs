@@ -33,8 +33,10 @@ public sealed class UiRenderer : IDisposable
     {
         screenWidth = width;
         showSticks = sticks;
-        foreach (var canvas in runtime.UI.CanvasesInDrawOrder())
+        var canvases = runtime.UI.CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
             DrawBranch(canvas.SceneObject, 1f);
         }
@@ -62,13 +64,16 @@ public sealed class UiRenderer : IDisposable
         if (groupAlpha <= 0.002f) return;
         if (o.GetComponent<RectTransform>() is { } rt)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is EngineImage { Enabled: true } image) DrawImage(image, ToScreen(rt.Rect), groupAlpha);
                 else if (c is TextLabel { Enabled: true } label) DrawLabel(label, ToScreen(rt.Rect), groupAlpha);
             }
         }
-        foreach (var child in o.Transform.Children) DrawBranch(child.SceneObject, groupAlpha);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DrawBranch(children[i].SceneObject, groupAlpha);
     }
 
     Rectangle ToScreen(UIRect r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
