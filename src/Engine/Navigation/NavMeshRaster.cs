@@ -28,13 +28,16 @@ internal sealed class NavMeshRaster
         this.width = width;
         this.depth = depth;
         shapeBounds = new Bounds[shapes.Count];
-        // Each shape is cut on its own, the shapes shared out over the cores, and kept in shape order.
-        var cut = new List<Piece>[shapes.Count];
-        Parallel.For(0, shapes.Count, i =>
+        // Each row of each shape is cut on its own, shared out over the cores, and kept in shape and row order.
+        var rows = new List<(int Shape, int Row)>();
+        for (var i = 0; i < shapes.Count; i++)
         {
             shapeBounds[i] = shapes[i].Bounds;
-            Cut(i, cut[i] = new List<Piece>());
-        });
+            var (z0, z1) = Rows(shapeBounds[i]);
+            for (var cz = z0; cz <= z1; cz++) rows.Add((i, cz));
+        }
+        var cut = new List<Piece>[rows.Count];
+        Parallel.For(0, rows.Count, r => Cut(rows[r].Shape, rows[r].Row, cut[r] = new List<Piece>()));
         // Order the pieces by column (counting sort), then by height within each column.
         columnStart = new int[width * depth + 1];
         var count = 0;
@@ -51,17 +54,18 @@ internal sealed class NavMeshRaster
         for (var c = 0; c < width * depth; c++) SortByBottom(columnStart[c], columnStart[c + 1]);
     }
 
-    void Cut(int index, List<Piece> into)
+    /// <summary>The grid rows the shape's box covers.</summary>
+    (int From, int To) Rows(Bounds b) =>
+        (Math.Max(0, (int)MathF.Floor((b.Min.Z - grid.Min.Z) / cellSize)), Math.Min(depth - 1, (int)MathF.Floor((b.Max.Z - grid.Min.Z) / cellSize)));
+
+    void Cut(int index, int cz, List<Piece> into)
     {
         var s = shapes[index];
         var b = shapeBounds[index];
         var x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - grid.Min.X) / cellSize));
         var x1 = Math.Min(width - 1, (int)MathF.Floor((b.Max.X - grid.Min.X) / cellSize));
-        var z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - grid.Min.Z) / cellSize));
-        var z1 = Math.Min(depth - 1, (int)MathF.Floor((b.Max.Z - grid.Min.Z) / cellSize));
         var upright = s.Kind == ShapeKind.Box && MathF.Abs(Vector3.Transform(Vector3.UnitY, s.Rotation).Y) > 0.9999f;
         var inverse = Quaternion.Conjugate(s.Rotation);
-        for (var cz = z0; cz <= z1; cz++)
         for (var cx = x0; cx <= x1; cx++)
         {
             var minX = grid.Min.X + cx * cellSize;
