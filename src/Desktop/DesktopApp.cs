@@ -3,7 +3,9 @@ using Hollowden.Desktop.Bench;
 using Hollowden.Desktop.Map;
 using Hollowden.Desktop.Scenes;
 using Hollowden.Engine;
+using Hollowden.Game;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Desktop;
 
@@ -31,15 +33,20 @@ public static class DesktopApp
         if (dataFolder == null) return Refuse(dataError!);
         if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
 
+        // A demonstration or a testing aid never touches the player's kept run or settings, unless told which folder to use.
+        using var demo = options is { IsTestingAid: true, DataDirectory: null } ? DemoDataFolder.CopyOf(dataFolder) : null;
+        var adsWarnings = new List<string>();
         using var host = new GameHost(new GameHostOptions
         {
-            DataDirectory = dataFolder,
+            DataDirectory = demo?.Path ?? dataFolder,
             Platform = PlatformId.Desktop,
             ScreenSize = new Vector2(options.Size.Width, options.Size.Height),
             // The testing aids show what they were asked for, not the first start's brightness screen.
-            CalibrateBrightnessOnFirstStart = options is { Autoplay: false, Screenshot: null, BenchSeconds: null, DebugState: null, Map: null },
+            CalibrateBrightnessOnFirstStart = !options.IsTestingAid,
+            AdsSettings = AdsSettings.Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable, adsWarnings.Add),
         });
         host.Log.Sink = Print;
+        foreach (var warning in adsWarnings) host.Log.Warning(warning);
         host.Runtime.Platform.UrlOpener = UrlOpener.Open;
         RenderTestScene.Register(host.Runtime.Scenes);
         var scene = options.Map != null && !options.SceneGiven ? "gameplay" : options.Scene;
@@ -72,6 +79,12 @@ public static class DesktopApp
 
     static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
     {
+        if (options.SizeGiven)
+        {
+            // A size asked for on the command line is a window of that size, whatever was remembered.
+            host.PlayerOptions.WindowMode = Game.WindowMode.Windowed;
+            (host.PlayerOptions.WindowWidth, host.PlayerOptions.WindowHeight) = options.Size;
+        }
         using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         if (options.BenchSeconds is { } seconds)
@@ -84,7 +97,8 @@ public static class DesktopApp
         timings?.BeforeBoot();
         if (!Boot(host, scene, options)) return 2;
         timings?.AfterBoot(scene);
-        var scripted = options.Autoplay && AutoplayHook.TryAttach(host);
+        var scripted = options.Autoplay;
+        if (scripted) Autoplay.Attach(host);
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
         var shown = false;
@@ -116,7 +130,7 @@ public static class DesktopApp
 
     static bool Boot(GameHost host, string scene, DesktopOptions options)
     {
-        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
+        if (options.DebugState != null) host.BootInto(options.DebugState);
         else host.Boot(scene);
         if (options.Spawn == null || PlayerSpawn.Place(host, options.Spawn) is not { } error) return true;
         Console.Error.WriteLine($"Hollowden: {error}");

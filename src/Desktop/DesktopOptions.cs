@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Desktop;
 
@@ -18,10 +19,14 @@ public sealed record DesktopOptions
     public float? BenchSeconds { get; init; }
     /// <summary>The window's size at start, in pixels; 1280x720 unless given.</summary>
     public (int Width, int Height) Size { get; init; } = (GameWindow.Width, GameWindow.Height);
+    public bool SizeGiven { get; init; }
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
     public bool Timings { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The autoplay, screenshots, the map, the bench and debug states: they play or show, they do not keep.</summary>
+    public bool IsTestingAid => Autoplay || Screenshot != null || ScreenshotEvery != null || BenchSeconds != null || DebugState != null || Map != null;
 
     /// <summary>Default moment of a screenshot without --at, in seconds of game time.</summary>
     public const float DefaultScreenshotAt = 1f;
@@ -39,7 +44,7 @@ public sealed record DesktopOptions
           --size WxH                 open the window this many pixels wide and high (default 1280x720)
           --debug-state NAME         boot straight into a screen for screenshots: modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles,
                                      inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound,
-                                     options-controls, options-accessibility, keybindings, calibration
+                                     options-controls, options-accessibility, keybindings, calibration, torch
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --timings                  print how long the start takes: the boot, the first frame, each scene load
           --help                     show this text
@@ -84,7 +89,7 @@ public sealed record DesktopOptions
                     "--map" => o with { Map = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-render" => o with { BenchSeconds = Seconds() },
-                    "--size" => o with { Size = WindowSize(Value()) },
+                    "--size" => o with { Size = WindowSize(Value()), SizeGiven = true },
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
                     "--timings" => o with { Timings = true },

@@ -1,4 +1,5 @@
 using Hollowden.Engine;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Desktop;
 
@@ -13,7 +14,7 @@ static class StartupChecks
     {
         if (given == null)
         {
-            return PlatformServices.DefaultDataDirectory() is { } folder
+            return PlatformServices.DefaultDataDirectory(GameHost.AppName) is { } folder
                 ? (folder, null)
                 : (null, "there is no home folder to keep the settings in; name a folder with --data DIR");
         }

@@ -38,6 +38,19 @@ public class GeometryTests
         AssertOutward(positions, normals, WorldSpace.ToRaylib(new Vector3(-3, 0, 2)));
     }
 
+    /// <summary>A box cut into cells for baked light keeps its faces outward and covers the same surface in even cells.</summary>
+    [Fact]
+    public void A_cut_cube_faces_outwards_and_covers_its_box_in_even_cells()
+    {
+        var cut = Shapes.Build(MeshShape.Cube, 4, 1, 2);
+        Assert.Equal(6 * 2 * (1 * 2 + 4 * 2 + 4 * 1), cut.VertexCount);
+        AssertOutward(cut.Positions, cut.Normals, Vector3.Zero);
+        var area = 0f;
+        for (var i = 0; i < cut.VertexCount; i += 3)
+            area += Vector3.Cross(cut.Positions[i + 1] - cut.Positions[i], cut.Positions[i + 2] - cut.Positions[i]).Length() / 2;
+        Assert.Equal(6f, area, 3);
+    }
+
     static void AssertOutward(IReadOnlyList<Vector3> p, IReadOnlyList<Vector3> n, Vector3 center)
     {
         for (var i = 0; i < p.Count; i += 3)

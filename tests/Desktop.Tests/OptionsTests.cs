@@ -15,7 +15,7 @@ public class OptionsTests
     [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT in pixels (from 320x200 to 7680x4320), not '100x100'")]
     [InlineData("--screenshot-every 30", "--screenshot-every needs a value")]
     [InlineData("--screenshot-every 0 shots", "--screenshot-every needs more than 0 seconds")]
-    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration, not 'dream'")]
+    [InlineData("--debug-state dream", "--debug-state needs one of modes, settings, pause, restart-question, review, ending, house, chase, captions, subtitles, inventory, kill, monster-near, monster-hands, monster-attack, monster-far, options, options-brightness, options-sound, options-controls, options-accessibility, keybindings, calibration, torch, not 'dream'")]
     public void Wrong_flags_are_refused_with_a_reason(string args, string error)
     {
         var (options, message) = DesktopOptions.Parse(args.Split(' '));
@@ -34,7 +34,7 @@ public class OptionsTests
         {
             Scene = "gameplay", SceneGiven = true, ScreenshotAt = 2.5f, Screenshot = "out/a.png", DataDirectory = "d",
             RecordAudio = "s.wav", Autoplay = true, BenchSeconds = 10, Spawn = "flickerLight1",
-            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay", Size = (1920, 1080),
+            ScreenshotEvery = 30, ScreenshotDirectory = "docs/autoplay", Size = (1920, 1080), SizeGiven = true,
         }, o);
     }
 

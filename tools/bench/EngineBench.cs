@@ -63,6 +63,6 @@ static class EngineBench
     static void StartRoutines(Scene scene)
     {
         var spinners = scene.Runtime.All<Spinner>();
-        for (var i = 0; i < 20; i++) spinners[i].StartCoroutine("loop");
+        for (var i = 0; i < 20; i++) spinners[i].StartCoroutine(nameof(Spinner.loop));
     }
 }

@@ -47,8 +47,22 @@ static class WindowBench
                     $"<= {MaxGameOverLit}x, <= {MaxLitOverUnlit}x", r.Lit / r.Game <= MaxGameOverLit && r.Unlit / r.Lit <= MaxLitOverUnlit));
                 figures.Add(new("  managed allocation per desktop frame", $"{r.Bytes:0.0} bytes", "0", r.Bytes == 0));
             }
+        figures.Add(Shadows(root, display.Name));
         if (peak > 0) figures.Add(new("peak memory, desktop child", $"{peak:0} MB", $"< {MaxMegabytes} MB", peak < MaxMegabytes));
         return [.. figures];
+    }
+
+    /// <summary>The flashlight's shadows: the house with the flashlight on at 1280x720, shadows on against off, run one after the other.</summary>
+    static Figure Shadows(string root, string display)
+    {
+        const string name = "desktop at 1280x720, the flashlight on: shadows on against off";
+        const double maxRatio = 1.4;
+        var target = $"frame time <= {maxRatio}x";
+        var on = RunDesktop(root, display, "torch", 1280, 720);
+        var off = RunDesktop(root, display, "torch", 1280, 720, shadows: false);
+        if (on == null || off == null) return Figure.Skipped(name, "the desktop gave no figures", target);
+        var ratio = off.Value.Game / on.Value.Game;
+        return new(name, $"{on.Value.Game:0.0} fps on, {off.Value.Game:0.0} fps off: {ratio:0.00}x", target, ratio <= maxRatio);
     }
 
     /// <summary>What one --bench-render run printed.</summary>
@@ -75,11 +89,12 @@ static class WindowBench
         return build.ExitCode == 0 && File.Exists(DesktopDll(root));
     }
 
-    static Loops? RunDesktop(string root, string display, string state, int width, int height)
+    static Loops? RunDesktop(string root, string display, string state, int width, int height, bool shadows = true)
     {
         var data = Directory.CreateTempSubdirectory("hollowden-bench-data-").FullName;
         try
         {
+            if (!shadows) File.WriteAllText(Path.Combine(data, "options.json"), "{\"version\": 1, \"options\": {\"shadows\": false}}");
             var start = new ProcessStartInfo("dotnet",
                 [DesktopDll(root), "--debug-state", state, "--data", data, "--size", $"{width}x{height}",
                  "--bench-render", Seconds.ToString(CultureInfo.InvariantCulture)])

@@ -4,18 +4,21 @@ using Raylib_cs;
 namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the world: near-black ambient, up to <see cref="MaxLights"/> spot and point
-/// lights with falloff, emission, and fog to black. Textures are mapped in world units from the
-/// dominant axis of the surface, so merged and single meshes tile alike. Light adds up linearly
-/// and is then raised to <see cref="OutputGamma"/> for the screen, which keeps dim rooms readable
-/// and spreads the dark tones over more steps; a faint per-pixel noise breaks what banding is
-/// left. Software GL runs every turn of the light loop on every pixel, so the source is built
-/// once for each number of lights and each frame uses the one for its own count. GLSL 330, with a GLSL 100 form of the same source for drivers that only have that.
+/// The one shader of the world: a faint cold ambient, the light baked into static geometry, up to
+/// <see cref="MaxLights"/> spot and point lights with falloff (the first may cast shadows from a
+/// shadow map), emission, and fog to black. Textures are mapped in world units from the dominant
+/// axis of the surface, so merged and single meshes tile alike. Light adds up linearly and is
+/// then raised to the output exponent for the screen (a square root at the default brightness),
+/// which keeps dim rooms readable and spreads the dark tones over more steps; a vignette and
+/// a film grain finish the picture. Software GL runs every turn of the light loop on every
+/// pixel, so the source is built once for each number of lights, with and without the shadow,
+/// and each draw uses the one for its own lights. Uniforms are sent only when they change.
+/// GLSL 330, with a GLSL 100 form (no shadows) for drivers that only have that.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
     public const int MaxLights = 8;
-    /// <summary>The shader takes the square root (cheaper than a power); the CPU side matches it.</summary>
+    /// <summary>The shader takes the square root at the default brightness; the CPU side matches it.</summary>
     public const float OutputGamma = 0.5f;
 
     const string Vertex = """
@@ -23,23 +26,43 @@ public sealed class LightingShader : IDisposable
         IN vec3 vertexNormal;
         IN vec4 vertexColor;
         IN vec4 vertexTangent;
+        IN vec2 vertexTexCoord;
+        IN vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 texMatrix;
+        uniform float texScale;
+        uniform float givenUv;
         OUT vec3 fragPos;
         OUT vec3 fragNormal;
-        OUT vec3 texPos;
-        OUT vec3 texNormal;
+        OUT vec2 fragUv;
         OUT vec4 fragColor;
-        OUT vec4 fragExtra;
+        OUT vec3 fragEmission;
+        OUT vec3 fragBaked;
+        #ifdef SHADOW
+        uniform mat4 lightVP;
+        OUT vec4 shadowPos;
+        #endif
         void main() {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            texPos = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
-            texNormal = vertexNormal;
+            // Flat faces keep one axis across them, so the mapping is worked out per corner.
+            vec3 t = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
+            vec3 an = abs(vertexNormal);
+            vec2 uv = an.y > an.x && an.y > an.z ? t.xz : (an.x > an.z ? vec2(t.z, -t.y) : vec2(t.x, -t.y));
+            fragUv = uv / (vertexTangent.w > 0.0 ? vertexTangent.w : texScale);
             fragColor = vertexColor;
-            fragExtra = vertexTangent;
+            fragEmission = vertexTangent.rgb;
+            fragBaked = vec3(vertexTexCoord, vertexTexCoord2.x);
+            // Merged moving parts bring their own mapping in place of baked light.
+            if (givenUv > 0.5) {
+                fragUv = vertexTexCoord;
+                fragBaked = vec3(0.0);
+            }
+            #ifdef SHADOW
+            shadowPos = lightVP * vec4(fragPos, 1.0);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,36 +70,65 @@ public sealed class LightingShader : IDisposable
     const string Fragment = """
         IN vec3 fragPos;
         IN vec3 fragNormal;
-        IN vec3 texPos;
-        IN vec3 texNormal;
+        IN vec2 fragUv;
         IN vec4 fragColor;
-        IN vec4 fragExtra;
+        IN vec3 fragEmission;
+        IN vec3 fragBaked;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float texScale;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float fogDensity;
+        uniform vec4 screen;
+        uniform vec4 finish;
         uniform vec4 lightPosRange[8];
         uniform vec4 lightDirCone[8];
         uniform vec4 lightColorInner[8];
+        #ifdef SHADOW
+        IN vec4 shadowPos;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;
+        // How much of the first light reaches the pixel: four depth tests around it, blended by
+        // where the pixel falls between them, so shadow edges are soft rather than stepped.
+        float lit(float distance, float ndl) {
+            vec3 s = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
+            if (s.z >= 1.0) return 1.0;
+            float bias = shadowParams.y * (1.5 - ndl) / (distance * distance) + shadowParams.z;
+            float z = s.z - bias;
+            vec2 t = s.xy * shadowParams.w - 0.5;
+            vec2 f = fract(t);
+            #ifdef GATHER
+            // The four texels around the point in one fetch: (0,1), (1,1), (1,0), (0,0).
+            vec4 g = step(vec4(z), textureGather(shadowMap, (t - f + 1.0) * shadowParams.x));
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+            #else
+            vec2 base = (t - f + 0.5) * shadowParams.x;
+            float a = step(z, TEXTURE(shadowMap, base).r);
+            float b = step(z, TEXTURE(shadowMap, base + vec2(shadowParams.x, 0.0)).r);
+            float c = step(z, TEXTURE(shadowMap, base + vec2(0.0, shadowParams.x)).r);
+            float d = step(z, TEXTURE(shadowMap, base + shadowParams.xx).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            #endif
+        }
+        #endif
         void main() {
-            vec3 an = abs(texNormal);
-            vec2 uv = an.y > an.x && an.y > an.z ? texPos.xz : (an.x > an.z ? vec2(texPos.z, -texPos.y) : vec2(texPos.x, -texPos.y));
-            float scale = fragExtra.w > 0.0 ? fragExtra.w : texScale;
-            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, uv / scale);
+            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, fragUv);
+            vec3 light = ambient + fragBaked;
+            #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient;
             for (int i = 0; i < LIGHT_COUNT; i++) {
                 vec3 toLight;
                 float att = 1.0;
+                float d = 1.0;
                 if (lightPosRange[i].w < 0.0) {
                     toLight = -lightDirCone[i].xyz;
                 } else {
                     toLight = lightPosRange[i].xyz - fragPos;
                     float d2 = max(dot(toLight, toLight), 1e-8);
-                    toLight *= inversesqrt(d2);
+                    float inv = inversesqrt(d2);
+                    d = d2 * inv;
+                    toLight *= inv;
                     float r = lightPosRange[i].w;
                     att = clamp(1.0 - d2 / (r * r), 0.0, 1.0);
                     att *= att;
@@ -87,93 +139,234 @@ public sealed class LightingShader : IDisposable
                     cone *= cone;
                 }
                 float ndl = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
-                light += lightColorInner[i].rgb * (att * cone * ndl);
+                float reach = att * cone * ndl;
+                #ifdef SHADOW
+                if (i == 0 && reach > 0.0) reach *= lit(d, ndl);
+                #endif
+                light += lightColorInner[i].rgb * reach;
             }
-            vec3 color = albedo.rgb * light + emission + fragExtra.rgb;
-            float fog = fogDensity * length(fragPos - viewPos);
-            color = sqrt(max(color * exp(-fog * fog), vec3(0.0)));
-            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            FRAG_OUT = vec4(color + (noise - 0.5) / 255.0, albedo.a);
+            #endif
+            vec3 color = albedo.rgb * light + emission + fragEmission;
+            vec3 eye = fragPos - viewPos;
+            color = max(color * exp2(fogDensity * dot(eye, eye)), vec3(0.0));
+            color = finish.x == 0.5 ? sqrt(color) : pow(color, vec3(finish.x));
+            vec2 q = gl_FragCoord.xy * screen.xy - 0.5;
+            color *= 1.0 - finish.y * dot(q, q);
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy + screen.zw, vec2(0.06711056, 0.00583715))));
+            FRAG_OUT = vec4(color + (noise - 0.5) * finish.z, albedo.a);
         }
         """;
 
     const string Glsl330 = "#version 330\n#define IN in\n#define OUT out\n#define TEXTURE texture\n";
     static readonly string Glsl330Fragment = Glsl330 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
+    static readonly string Glsl400 = Glsl330.Replace("330", "400");
+    static readonly string Glsl400Fragment = Glsl400 + "out vec4 finalColor;\n#define FRAG_OUT finalColor\n";
     const string Glsl100 = "#version 100\nprecision mediump float;\n#define TEXTURE texture2D\n";
     const string Glsl100Vertex = Glsl100 + "#define IN attribute\n#define OUT varying\n";
     static readonly string Glsl100Fragment = Glsl100 + "#define IN varying\n#define FRAG_OUT gl_FragColor\n";
 
-    /// <summary>One compiled form of the shader and where its uniforms are.</summary>
+    /// <summary>The picture's finish: output exponent, vignette, grain, where the grain sits this frame.</summary>
+    public readonly record struct Finish(float Exponent, float Vignette, float Grain, Vector2 GrainOffset);
+
+    /// <summary>One compiled form of the shader, where its uniforms are and what they were last set to.</summary>
     sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int Emission, TexScale, TexMatrix, Ambient, ViewPos, Fog, Pos, Dir, Color;
+        public readonly bool Shadowed;
+        public readonly int Emission, TexScale, GivenUv, TexMatrix, Ambient, ViewPos, Fog, Screen, FinishAt, Pos, Dir, Color, LightVP, ShadowParams;
+        public int Frame = -1;
+        public LightSet Lights;
+        public Vector3 LastEmission = new(-1);
+        public float LastTexScale = -1, LastGivenUv = -1;
+        public Matrix4x4 LastTexMatrix;
 
-        public Program(int lights)
+        public Program(int lights, bool shadowed)
         {
-            var loop = $"#define LIGHT_COUNT {lights}\n";
-            Shader = Raylib.LoadShaderFromMemory(Glsl330 + Vertex, Glsl330Fragment + loop + Fragment);
+            var defines = $"#define LIGHT_COUNT {lights}\n" + (shadowed ? "#define SHADOW\n" : "");
+            // Drivers with GLSL 400 fetch the shadow map's four texels at once.
+            Shader = shadowed ? Raylib.LoadShaderFromMemory(Glsl400 + defines + Vertex, Glsl400Fragment + "#define GATHER\n" + defines + Fragment) : default;
+            if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+                Shader = Raylib.LoadShaderFromMemory(Glsl330 + defines + Vertex, Glsl330Fragment + defines + Fragment);
             if (Shader.Id == Rlgl.GetShaderIdDefault())
-                Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + Vertex, Glsl100Fragment + loop + Fragment);
+            {
+                defines = $"#define LIGHT_COUNT {lights}\n";
+                Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + defines + Vertex, Glsl100Fragment + defines + Fragment);
+                shadowed = false;
+            }
+            Shadowed = shadowed;
             Emission = Loc("emission");
             TexScale = Loc("texScale");
+            GivenUv = Loc("givenUv");
             TexMatrix = Loc("texMatrix");
             Ambient = Loc("ambient");
             ViewPos = Loc("viewPos");
             Fog = Loc("fogDensity");
+            Screen = Loc("screen");
+            FinishAt = Loc("finish");
             Pos = Loc("lightPosRange");
             Dir = Loc("lightDirCone");
             Color = Loc("lightColorInner");
+            LightVP = Loc("lightVP");
+            ShadowParams = Loc("shadowParams");
+            // The shadow map rides in the material's second map, so the draw binds it.
+            if (shadowed) Set(ShaderLocationIndex.MapSpecular, Loc("shadowMap"));
         }
+
+        unsafe void Set(ShaderLocationIndex index, int location) => Shader.Locs[(int)index] = location;
 
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    /// <summary>programs[n - 1] loops over n lights; a frame without lights gets one that gives nothing.</summary>
-    readonly Program[] programs = Enumerable.Range(1, MaxLights).Select(n => new Program(n)).ToArray();
+    /// <summary>programs[shadowed * (MaxLights + 1) + n] loops over n lights; built on first use.</summary>
+    readonly Program?[] programs = new Program?[2 * (MaxLights + 1)];
     readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
-    Program current;
+    Program current = null!;
+    int frame;
+    Vector3 viewPos, ambient;
+    float fogDensity;
+    Vector4 screen, finish;
+    Matrix4x4 lightVP;
+    Vector4 shadowParams;
 
-    public LightingShader() => current = programs[^1];
+    public LightingShader()
+    {
+        // The common forms are built now, so that the first frames do not stall on them.
+        for (var n = 0; n <= 3; n++)
+        {
+            ProgramFor(n, false);
+            ProgramFor(n, true);
+        }
+        current = ProgramFor(0, false);
+    }
 
-    /// <summary>The form of the shader for this frame's lights.</summary>
+    /// <summary>Whether the driver took the shadowed form of the shader.</summary>
+    public bool CanShadow => ProgramFor(1, true).Shadowed;
+
+    /// <summary>The form of the shader the last <see cref="Use"/> chose.</summary>
     public Shader Shader => current.Shader;
 
-    /// <summary>Scene-wide values, once a frame: the view, the darkness, the fog and the lights.</summary>
-    public void SetFrame(Vector3 viewPos, Vector3 ambient, float fogDensity, IReadOnlyList<ShaderLight> lights)
+    Program ProgramFor(int lights, bool shadowed)
     {
-        var count = Math.Min(lights.Count, MaxLights);
-        current = programs[Math.Max(count, 1) - 1];
-        if (count == 0) color[0] = Vector4.Zero;
-        var shader = current.Shader;
-        Raylib.SetShaderValue(shader, current.ViewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, current.Ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, current.Fog, fogDensity, ShaderUniformDataType.Float);
-        for (var i = 0; i < count; i++)
+        var i = (shadowed ? MaxLights + 1 : 0) + lights;
+        return programs[i] ??= new Program(lights, shadowed);
+    }
+
+    /// <summary>Scene-wide values for the frame (or an overlay pass); each form takes them on its first use.</summary>
+    public void BeginFrame(Vector3 eye, Vector3 ambientLight, float fog, Vector2 targetSize, in Finish look)
+    {
+        frame++;
+        viewPos = eye;
+        ambient = ambientLight;
+        // The fog is exp(-(density d)^2), sent as the factor of d^2 for exp2.
+        fogDensity = -fog * fog * 1.442695f;
+        screen = new Vector4(1 / MathF.Max(1, targetSize.X), 1 / MathF.Max(1, targetSize.Y), look.GrainOffset.X, look.GrainOffset.Y);
+        finish = new Vector4(look.Exponent, look.Vignette, look.Grain, 0);
+    }
+
+    /// <summary>Where the shadow map was taken from this frame (a Raylib view-projection) and its size in texels.</summary>
+    public void SetShadow(Matrix4x4 viewProjection, int size, float near, float far)
+    {
+        lightVP = viewProjection;
+        // Depth bias grows with the square of the distance in perspective depth: 2 n f / ((f - n) d^2) per metre.
+        var perMetre = 2 * near * far / (far - near);
+        shadowParams = new Vector4(1f / size, 0.04f * perMetre, 0.00002f, size);
+    }
+
+    /// <summary>Chooses the form for a draw's lights and sends what changed since that form was last used.</summary>
+    public void Use(in LightSet set, IReadOnlyList<ShaderLight> lights, bool shadowed)
+    {
+        var p = current = ProgramFor(set.Count, shadowed && set.Count > 0);
+        var shader = p.Shader;
+        var fresh = p.Frame != frame;
+        if (fresh)
         {
-            var l = lights[i];
+            p.Frame = frame;
+            Raylib.SetShaderValue(shader, p.ViewPos, viewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, p.Fog, fogDensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, p.Screen, screen, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, p.FinishAt, finish, ShaderUniformDataType.Vec4);
+            if (p.Shadowed)
+            {
+                Raylib.SetShaderValueMatrix(shader, p.LightVP, lightVP);
+                Raylib.SetShaderValue(shader, p.ShadowParams, shadowParams, ShaderUniformDataType.Vec4);
+            }
+        }
+        if (!fresh && p.Lights == set || set.Count == 0) return;
+        p.Lights = set;
+        for (var i = 0; i < set.Count; i++)
+        {
+            var l = lights[set[i]];
             pos[i] = new Vector4(l.Position, l.Range);
             dir[i] = new Vector4(l.Direction, l.CosOuter);
             color[i] = new Vector4(l.Color, l.CosInner);
         }
-        Raylib.SetShaderValueV(shader, current.Pos, pos, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(shader, current.Dir, dir, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(shader, current.Color, color, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(shader, p.Pos, pos, ShaderUniformDataType.Vec4, set.Count);
+        Raylib.SetShaderValueV(shader, p.Dir, dir, ShaderUniformDataType.Vec4, set.Count);
+        Raylib.SetShaderValueV(shader, p.Color, color, ShaderUniformDataType.Vec4, set.Count);
     }
 
-    /// <summary>Per-draw values: emission and how textures map (identity for merged world-space meshes).</summary>
-    public void SetDraw(Vector3 emission, float texScale, Matrix4x4 texMatrix)
+    /// <summary>
+    /// Per-draw values for the form chosen last: emission and how textures map (identity for
+    /// world-space meshes; <paramref name="givenUv"/> for meshes that carry their own coordinates).
+    /// </summary>
+    public void SetDraw(Vector3 emission, float texScale, in Matrix4x4 texMatrix, bool givenUv)
     {
-        Raylib.SetShaderValue(current.Shader, current.Emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(current.Shader, current.TexScale, texScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(current.Shader, current.TexMatrix, WorldSpace.ForRaylib(texMatrix));
+        var p = current;
+        var given = givenUv ? 1f : 0f;
+        if (given != p.LastGivenUv)
+        {
+            p.LastGivenUv = given;
+            Raylib.SetShaderValue(p.Shader, p.GivenUv, given, ShaderUniformDataType.Float);
+        }
+        if (emission != p.LastEmission)
+        {
+            p.LastEmission = emission;
+            Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3);
+        }
+        if (texScale != p.LastTexScale)
+        {
+            p.LastTexScale = texScale;
+            Raylib.SetShaderValue(p.Shader, p.TexScale, texScale, ShaderUniformDataType.Float);
+        }
+        if (texMatrix != p.LastTexMatrix)
+        {
+            p.LastTexMatrix = texMatrix;
+            Raylib.SetShaderValueMatrix(p.Shader, p.TexMatrix, WorldSpace.ForRaylib(texMatrix));
+        }
     }
 
     public void Dispose()
     {
-        foreach (var p in programs) Raylib.UnloadShader(p.Shader);
+        foreach (var p in programs)
+            if (p != null) Raylib.UnloadShader(p.Shader);
     }
 }
 
 /// <summary>A light as the shader takes it, in Raylib space. Range below 0 means directional.</summary>
 public readonly record struct ShaderLight(Vector3 Position, float Range, Vector3 Direction, float CosOuter, Vector3 Color, float CosInner);
+
+/// <summary>Up to eight lights of the frame's list (by index) that reach one draw, in the order the shader takes them.</summary>
+public struct LightSet : IEquatable<LightSet>
+{
+    ulong packed;
+
+    public int Count { readonly get; private set; }
+
+    public readonly int this[int i] => (int)(packed >> (i * 8)) & 0xFF;
+
+    /// <summary>Adds a light by its index (below 256); false once the set is full.</summary>
+    public bool Add(int index)
+    {
+        if (Count >= LightingShader.MaxLights) return false;
+        packed |= (ulong)(index & 0xFF) << (Count * 8);
+        Count++;
+        return true;
+    }
+
+    public readonly bool Equals(LightSet other) => packed == other.packed && Count == other.Count;
+    public override readonly bool Equals(object? obj) => obj is LightSet s && Equals(s);
+    public override readonly int GetHashCode() => HashCode.Combine(packed, Count);
+    public static bool operator ==(LightSet a, LightSet b) => a.Equals(b);
+    public static bool operator !=(LightSet a, LightSet b) => !a.Equals(b);
+}

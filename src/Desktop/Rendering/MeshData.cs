@@ -4,7 +4,8 @@ namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// Triangles on the CPU, wound counter-clockwise seen from the side their normals face. Each
-/// vertex carries a colour and an "extra" (emission rgb, texture scale) for merged geometry.
+/// vertex carries a colour, an "extra" (emission rgb, texture scale) for merged geometry and the
+/// light of the static lamps baked into it.
 /// </summary>
 public sealed class MeshData
 {
@@ -12,6 +13,7 @@ public sealed class MeshData
     public readonly List<Vector3> Normals = new();
     public readonly List<Vector4> Colors = new();
     public readonly List<Vector4> Extras = new();
+    public readonly List<Vector3> Baked = new();
 
     public int VertexCount => Positions.Count;
 
@@ -44,6 +46,7 @@ public sealed class MeshData
         Normals.Add(n);
         Colors.Add(Vector4.One);
         Extras.Add(Vector4.Zero);
+        Baked.Add(Vector3.Zero);
     }
 
     /// <summary>
@@ -65,6 +68,7 @@ public sealed class MeshData
                 Normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
                 Colors.Add(color);
                 Extras.Add(extra);
+                Baked.Add(Vector3.Zero);
             }
         }
     }

@@ -31,8 +31,10 @@ public sealed class ParticleRenderer
 
     public void Simulate(Runtime runtime, float dt)
     {
-        foreach (var system in runtime.All<ParticleSystem>())
+        var systems = runtime.All<ParticleSystem>();
+        for (var k = 0; k < systems.Count; k++)
         {
+            var system = systems[k];
             if (!emitters.TryGetValue(system, out var e)) emitters[system] = e = new Emitter();
             var emitting = system.IsPlaying && system.IsActiveAndEnabled;
             if (emitting)
@@ -67,7 +69,7 @@ public sealed class ParticleRenderer
 
     /// <summary>Draws inside the 3D pass, after opaque geometry, without writing depth.</summary>
     public void Draw(Texture2D dot, Vector3 cameraRight, Vector3 cameraUp, Vector3 viewPos, float fogDensity,
-        SceneLights lights, Vector3 ambient)
+        SceneLights lights, Vector3 ambient, float exponent)
     {
         if (emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -83,7 +85,7 @@ public sealed class ParticleRenderer
                 var fade = MathF.Min(1, life * 5) * (1 - life);
                 var fog = fogDensity * Vector3.Distance(pos, viewPos);
                 var light = Vector3.Min(lights.At(pos, ambient) + new Vector3(0.15f), Vector3.One) * MathF.Exp(-fog * fog);
-                light = new Vector3(Screen(light.X), Screen(light.Y), Screen(light.Z));
+                light = new Vector3(MathF.Pow(light.X, exponent), MathF.Pow(light.Y, exponent), MathF.Pow(light.Z, exponent));
                 var c = system.Color;
                 Rlgl.Color4f(c.X * light.X, c.Y * light.Y, c.Z * light.Z, c.W * fade);
                 var size = system.Size * (0.7f + life * 0.6f) * 0.5f;
@@ -99,8 +101,6 @@ public sealed class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
-
-        static float Screen(float linear) => MathF.Pow(linear, LightingShader.OutputGamma);
 
         static void Corner(float u, float v, Vector3 p)
         {

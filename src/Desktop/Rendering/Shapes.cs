@@ -12,17 +12,23 @@ public static class Shapes
 {
     const int Segments = 16;
 
-    public static MeshData Build(MeshShape shape) => shape switch
+    public static MeshData Build(MeshShape shape) => Build(shape, 1, 1, 1);
+
+    /// <summary>
+    /// A shape whose flat faces are cut into a grid of this many cells along x, y and z, so that
+    /// light baked into its corners can fall off across a wall; round shapes ignore the counts.
+    /// </summary>
+    public static MeshData Build(MeshShape shape, int sx, int sy, int sz) => shape switch
     {
-        MeshShape.Cube => Cube(),
+        MeshShape.Cube => Cube(new Vector3(sx, sy, sz)),
         MeshShape.Sphere => Capsule(1f),
         MeshShape.Cylinder => Cylinder(),
         MeshShape.Capsule => Capsule(1f),
-        MeshShape.Plane => TwoSided(new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY),
-        _ => TwoSided(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0), -Vector3.UnitZ),
+        MeshShape.Plane => TwoSided(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, sx, sz),
+        _ => TwoSided(new Vector3(-0.5f, -0.5f, 0), Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, sx, sy),
     };
 
-    static MeshData Cube()
+    static MeshData Cube(Vector3 segments)
     {
         var m = new MeshData();
         Vector3[] axes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
@@ -30,19 +36,35 @@ public static class Shapes
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
-            var c = n * 0.5f;
-            u *= 0.5f;
-            v *= 0.5f;
-            m.Quad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+            Grid(m, n * 0.5f - (u + v) * 0.5f, u, v, n, Along(u, segments), Along(v, segments));
         }
         return m;
     }
 
-    static MeshData TwoSided(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+    /// <summary>The cell count for the axis a unit edge runs along.</summary>
+    static int Along(Vector3 axis, Vector3 segments) =>
+        (int)MathF.Abs(Vector3.Dot(Vector3.Abs(axis), segments));
+
+    /// <summary>A flat rectangle from corner <paramref name="a"/> along edges u and v, cut into nu x nv quads facing n.</summary>
+    static void Grid(MeshData m, Vector3 a, Vector3 u, Vector3 v, Vector3 n, int nu, int nv)
+    {
+        nu = Math.Max(nu, 1);
+        nv = Math.Max(nv, 1);
+        for (var i = 0; i < nu; i++)
+        {
+            for (var j = 0; j < nv; j++)
+            {
+                Vector3 P(int di, int dj) => a + u * ((i + di) / (float)nu) + v * ((j + dj) / (float)nv);
+                m.Quad(P(0, 0), P(1, 0), P(1, 1), P(0, 1), n);
+            }
+        }
+    }
+
+    static MeshData TwoSided(Vector3 a, Vector3 u, Vector3 v, Vector3 n, int nu, int nv)
     {
         var m = new MeshData();
-        m.Quad(a, b, c, d, n);
-        m.Quad(a, b, c, d, -n);
+        Grid(m, a, u, v, n, nu, nv);
+        Grid(m, a, u, v, -n, nu, nv);
         return m;
     }
 

@@ -1,20 +1,31 @@
 using System.Numerics;
 using Hollowden.Desktop.UI;
 using Hollowden.Engine;
+using Hollowden.Game;
 using Raylib_cs;
 using Camera = Hollowden.Engine.Camera;
+using Transform = Hollowden.Engine.Transform;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world from the main camera: merged static blocks, then each moving renderer,
-/// front to back; outlines of highlighted objects; see-through surfaces, particles and texts in
-/// the world last; then what other active cameras show on top.
+/// Draws the 3D world from the main camera: the flashlight's shadow map first, then merged static
+/// blocks and each moving renderer, front to back, each with only the lights that reach it;
+/// outlines of highlighted objects; see-through surfaces, particles, the dust in the flashlight's
+/// beam and texts in the world last;
+/// then what other active cameras show on top. The picture goes into the frame target (smaller
+/// than the window when the player lowers the render scale) and takes the player's brightness.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
-    public static readonly Vector3 Ambient = new(0.009f, 0.009f, 0.011f);
+    /// <summary>A faint cold night light everywhere: shapes show in an unlit room, detail does not.</summary>
+    public static readonly Vector3 Ambient = new(0.009f, 0.011f, 0.017f);
+    const float OutputGamma = LightingShader.OutputGamma;
+    /// <summary>How much the corners darken, and the film grain's strength on screen.</summary>
+    const float Vignette = 0.45f, Grain = 0.035f;
+    /// <summary>Things this close to the flashlight are what holds it and cast no shadow.</summary>
+    const float HeldByTheLight = 0.45f;
     public const float FogDensity = 0.075f;
     /// <summary>Beyond this the fog has turned everything black.</summary>
     public static readonly float FogDistance = 2.4f / FogDensity;
@@ -24,29 +35,38 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly StaticBatch batch = new();
     readonly SceneLights lights = new();
     readonly ParticleRenderer particles = new();
+    readonly MergedParts parts = new();
+    readonly BeamDust dust = new();
+    readonly ShadowMap shadows = new();
+    readonly FrameTarget target = new();
     readonly Dictionary<MeshShape, (Mesh Front, Mesh Mirrored)> unitMeshes = new();
     readonly Dictionary<float, (Mesh Front, Mesh Mirrored)> capsules = new();
     readonly WorldText labels;
     readonly List<DrawItem> opaque = new(), transparent = new(), overlay = new();
     readonly List<Camera> overlays = new();
     readonly HashSet<MeshRenderer> outlined = new();
+    readonly List<MeshRenderer> outlineParts = new();
     /// <summary>How far the rim is pulled towards the eye, in rim widths: enough to clear the table under a note seen from 20 degrees up.</summary>
     const float OutlinePull = 3f;
     RlMaterial litMaterial, flatMaterial;
+    PlayerOptions? options;
+    bool shadowed;
+    uint grainFrame;
 
     /// <summary>One mesh to draw this frame, with everything the shader needs.</summary>
     public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Matrix,
-        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance, MeshRenderer? Source = null);
+        Matrix4x4 TexMatrix, float TexScale, Vector3 Emission, float Distance, LightSet Lights, MeshRenderer? Source = null, float Radius = 0, Vector3 Center = default, bool GivenUv = false);
 
     public WorldRenderer(TextDrawer text)
     {
         labels = new WorldText(text);
         litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Maps[1].Texture = shadows.Depth;
         flatMaterial = Raylib.LoadMaterialDefault();
         foreach (var shape in Enum.GetValues<MeshShape>())
         {
             var data = Shapes.Build(shape);
-            unitMeshes[shape] = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+            unitMeshes[shape] = (GpuMesh.Upload(data, weld: true), GpuMesh.Upload(data.Flipped(), weld: true));
         }
     }
 
@@ -54,11 +74,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     public Camera3D Camera { get; private set; }
     /// <summary>What the last frame drew: opaque then see-through, for the bare-loop benchmark.</summary>
     public IEnumerable<DrawItem> LastDraws => opaque.Concat(transparent);
+    /// <summary>Whether the last frame drew the flashlight's shadows.</summary>
+    public bool Shadowed => shadowed;
     public int DrawCalls { get; private set; }
 
     public void Draw(Runtime runtime, int width, int height)
     {
         var cam = runtime.Cameras.Main;
+        options ??= runtime.Services.Get<PlayerOptions>() ?? new PlayerOptions();
         batch.Update(runtime);
         particles.Simulate(runtime, runtime.Time.DeltaTime);
         if (cam == null || width <= 0 || height <= 0) return;
@@ -66,8 +89,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Layers that an overlay camera draws on top are left to it.
         overlays.Clear();
         var overlaid = 0;
-        foreach (var c in runtime.All<Camera>())
+        var cameras = runtime.All<Camera>();
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.IsMain || !c.IsActiveAndEnabled) continue;
             overlays.Add(c);
             overlaid |= c.CullingMask;
@@ -79,38 +104,59 @@ public sealed unsafe class WorldRenderer : IDisposable
         lights.Gather(runtime, cam.Transform.Position, view.Far, view.Frustum);
         opaque.Clear();
         transparent.Clear();
-        foreach (var c in batch.Chunks)
+        var chunks = batch.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
         {
+            var c = chunks[i];
             if (!view.Frustum.Sees(c.Min, c.Max)) continue;
             var d = Vector3.Distance(Vector3.Clamp(view.Eye, c.Min, c.Max), view.Eye);
             if (d > view.Far) continue;
-            var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d);
+            var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d,
+                lights.Reaching(c.Min, c.Max, withBaked: false));
             (c.Transparent ? transparent : opaque).Add(item);
         }
-        Collect(runtime, view, mask, opaque, transparent);
-        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        Collect(runtime, view, mask, opaque, transparent, merge: true);
+        opaque.Sort(NearFirst);
         transparent.Sort(FarFirst);
 
+        shadowed = options.Shadows && lighting.CanShadow && shadows.Ready && lights.ShadowCaster >= 0;
+        if (shadowed) DrawShadows();
+
+        target.Begin(width, height, options.RenderScale);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
-        lighting.SetFrame(view.Eye, Ambient, FogDensity, lights.Chosen);
+        var finish = FinishFor();
+        lighting.BeginFrame(view.Eye, Ambient, FogDensity, new Vector2(target.Width, target.Height), finish);
         DrawCalls = 0;
-        foreach (var item in opaque) DrawLit(item);
+        for (var i = 0; i < opaque.Count; i++) DrawLit(opaque[i]);
         DrawOutlines(runtime, view.Eye);
         Rlgl.DisableDepthMask();
-        foreach (var item in transparent) DrawLit(item);
+        for (var i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
         Rlgl.EnableDepthMask();
-        particles.Draw(textures.Particle, view.Right, view.Up, view.Eye, FogDensity, lights, Ambient);
+        particles.Draw(textures.Particle, view.Right, view.Up, view.Eye, FogDensity, lights, Ambient, finish.Exponent);
+        if (lights.ShadowCaster >= 0)
+            dust.Draw(textures.Particle, view, lights.Chosen[lights.ShadowCaster], (float)runtime.Time.Clock, FogDensity, finish.Exponent);
         labels.Draw(runtime, view, mask, FogDensity, throughWalls: false);
         Raylib.EndMode3D();
-        foreach (var c in overlays) DrawOverlay(runtime, c, width, height);
+        for (var i = 0; i < overlays.Count; i++) DrawOverlay(runtime, overlays[i], target.Width, target.Height, finish);
+        target.End(width, height);
+    }
+
+    /// <summary>Brightness, vignette and grain from the player's options; the grain holds still when flashing is reduced.</summary>
+    LightingShader.Finish FinishFor()
+    {
+        var exponent = OutputGamma / Math.Clamp(options!.Gamma, 0.25f, 4f);
+        if (options.ReduceFlashing) return new(exponent, Vignette * 0.6f, Grain * 0.4f, Vector2.Zero);
+        grainFrame = grainFrame * 1664525u + 1013904223u;
+        var offset = new Vector2(grainFrame & 0x3FF, (grainFrame >> 10) & 0x3FF);
+        return new(exponent, Vignette, Grain, offset);
     }
 
     /// <summary>
     /// What a camera other than the main one shows (the hint camera's mark): its layers drawn over
-    /// the picture without the depth test, so walls do not hide them, and without fog.
+    /// the picture without the depth test, so walls do not hide them, and without fog, grain or shadows.
     /// </summary>
-    void DrawOverlay(Runtime runtime, Camera cam, int width, int height)
+    void DrawOverlay(Runtime runtime, Camera cam, int width, int height, in LightingShader.Finish finish)
     {
         var view = CameraView.Of(cam, width, height, cam.Far);
         overlay.Clear();
@@ -119,36 +165,113 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
         Rlgl.DisableDepthTest();
-        lighting.SetFrame(view.Eye, Ambient, 0, lights.Chosen);
-        foreach (var item in overlay) DrawLit(item);
+        lighting.BeginFrame(view.Eye, Ambient, 0, new Vector2(width, height), finish with { Vignette = 0, Grain = 0 });
+        var lit = shadowed;
+        shadowed = false;
+        for (var i = 0; i < overlay.Count; i++) DrawLit(overlay[i]);
+        shadowed = lit;
         labels.Draw(runtime, view, cam.CullingMask, 0, throughWalls: true);
         Raylib.EndMode3D();
     }
 
-    static int FarFirst(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    /// <summary>
+    /// The flashlight's depth pass: the opaque things in its cone and range, drawn from the light
+    /// into the shadow map. What sits right at the light (the hand that holds it) is left out.
+    /// </summary>
+    void DrawShadows()
+    {
+        var light = lights.Chosen[lights.ShadowCaster];
+        shadows.Aim(light);
+        var cone = shadows.Frustum;
+        shadows.Begin();
+        var casters = batch.Casters;
+        for (var i = 0; i < casters.Count; i++)
+        {
+            var c = casters[i];
+            if (!cone.Sees(c.Min, c.Max)) continue;
+            if (Vector3.DistanceSquared(Vector3.Clamp(light.Position, c.Min, c.Max), light.Position) > shadows.Far * shadows.Far) continue;
+            shadows.Draw(c.Mesh, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            // Merged blocks have no radius: they cast from the uncut meshes above.
+            if (item.Radius <= 0) continue;
+            var center = item.Center;
+            if (Vector3.DistanceSquared(center, light.Position) < HeldByTheLight * HeldByTheLight || !cone.Sees(center, item.Radius)) continue;
+            shadows.Draw(item.Mesh, WorldSpace.ForRaylib(item.Matrix));
+        }
+        shadows.End(0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        lighting.SetShadow(shadows.ViewProjection, ShadowMap.Size, ShadowMap.Near, shadows.Far);
+    }
 
-    /// <summary>Adds the shown moving renderers on the mask's layers that the view sees.</summary>
-    void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough)
+    static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>
+    /// Adds the shown moving renderers on the mask's layers that the view sees; with
+    /// <paramref name="merge"/>, the parts of an object built of many plain parts go in as one mesh.
+    /// </summary>
+    void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough, bool merge = false)
     {
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
-        foreach (var r in runtime.All<MeshRenderer>())
+        var renderers = runtime.All<MeshRenderer>();
+        if (merge) parts.Begin();
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (batch.Holds(r) || !r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var t = r.Transform;
-            var scale = t.LossyScale;
-            var center = WorldSpace.ToRaylib(t.Position);
-            var radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var highlight = Highlight(r.SceneObject);
+            if (merge && highlight == null && MergedParts.Mergeable(r))
+            {
+                var (center, radius) = Sphere(r.Transform);
+                parts.Add(r, MergedParts.RootOf(r.Transform), center, radius);
+                continue;
+            }
+            AddSingle(r, highlight, view, solid, seeThrough, pulse);
+        }
+        if (!merge) return;
+        foreach (var g in parts)
+        {
+            if (!g.Used) continue;
+            var center = (g.Min + g.Max) / 2;
+            var radius = (g.Max - g.Min).Length() / 2;
+            if (g.Parts.Count < MergedParts.MinParts || radius > MergedParts.MaxRadius)
+            {
+                for (var i = 0; i < g.Parts.Count; i++) AddSingle(g.Parts[i], null, view, solid, seeThrough, pulse);
+                continue;
+            }
             var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
             if (distance > view.Far || !view.Frustum.Sees(center, radius)) continue;
-            var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
-            var m = r.Material;
-            var emission = m.Emission;
-            if (Highlight(r.SceneObject) is { InnerGlowStrength: > 0 } h)
-                emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
-            var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
-                m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance, r);
-            (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
+            solid.Add(new DrawItem(parts.Build(g), textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
+                distance, lights.Reaching(center, radius), null, radius, center, GivenUv: true));
         }
+        parts.End();
+    }
+
+    /// <summary>A bounding sphere of a renderer's box in Raylib space.</summary>
+    static (Vector3 Center, float Radius) Sphere(Transform t)
+    {
+        var scale = t.LossyScale;
+        return (WorldSpace.ToRaylib(t.Position), 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
+    }
+
+    void AddSingle(MeshRenderer r, OutlineHighlight? highlight, in CameraView view, List<DrawItem> solid, List<DrawItem> seeThrough, float pulse)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var (center, radius) = Sphere(t);
+        var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
+        if (distance > view.Far || !view.Frustum.Sees(center, radius)) return;
+        var (mesh, fit) = MeshFor(r.Shape, scale, t.WorldMatrix);
+        var m = r.Material;
+        var emission = m.Emission;
+        if (highlight is { InnerGlowStrength: > 0 } h)
+            emission += new Vector3(h.Color.X, h.Color.Y, h.Color.Z) * h.InnerGlowStrength * pulse * 0.35f;
+        var item = new DrawItem(mesh, textures.For(m.Texture), ToColor(m.Color), fit, Matrix4x4.CreateScale(scale),
+            m.TextureScale > 0 ? m.TextureScale : 1f, emission, distance, lights.Reaching(center, radius), r, radius, center);
+        (m.Color.W < 0.99f ? seeThrough : solid).Add(item);
     }
 
     /// <summary>The mesh for a shape at this world matrix, and the Raylib-space matrix to draw it with.</summary>
@@ -162,7 +285,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!capsules.TryGetValue(aspect, out pair))
             {
                 var data = Shapes.Capsule(aspect);
-                capsules[aspect] = pair = (GpuMesh.Upload(data), GpuMesh.Upload(data.Flipped()));
+                capsules[aspect] = pair = (GpuMesh.Upload(data, weld: true), GpuMesh.Upload(data.Flipped(), weld: true));
             }
             local = Matrix4x4.CreateScale(1, 1 / aspect, 1);
         }
@@ -180,10 +303,12 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     void DrawLit(in DrawItem item)
     {
+        var set = item.Lights;
+        lighting.Use(set, lights.Chosen, shadowed && set.Count > 0 && set[0] == lights.ShadowCaster);
         litMaterial.Shader = lighting.Shader;
         litMaterial.Maps[0].Texture = item.Texture;
         litMaterial.Maps[0].Color = item.Color;
-        lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix);
+        lighting.SetDraw(item.Emission, item.TexScale, item.TexMatrix, item.GivenUv);
         Raylib.DrawMesh(item.Mesh, litMaterial, WorldSpace.ForRaylib(item.Matrix));
         DrawCalls++;
     }
@@ -197,8 +322,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     void DrawOutlines(Runtime runtime, Vector3 viewPos)
     {
         outlined.Clear();
-        foreach (var h in runtime.All<OutlineHighlight>())
+        var highlights = runtime.All<OutlineHighlight>();
+        for (var n = 0; n < highlights.Count; n++)
         {
+            var h = highlights[n];
             if (!h.IsActiveAndEnabled || h.OutlineStrength <= 0) continue;
             if (outlined.Count == 0)
             {
@@ -207,8 +334,11 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
             var color = ToColor(new Vector4(h.Color.X, h.Color.Y, h.Color.Z, Math.Clamp(h.OutlineStrength, 0, 1)));
-            foreach (var r in h.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            outlineParts.Clear();
+            RenderersUnder(h.SceneObject, outlineParts);
+            for (var p = 0; p < outlineParts.Count; p++)
             {
+                var r = outlineParts[p];
                 if (!r.IsActiveAndEnabled) continue;
                 outlined.Add(r);
                 var t = r.Transform;
@@ -231,16 +361,33 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
-        foreach (var item in opaque)
-            if (item.Source != null && outlined.Contains(item.Source)) DrawLit(item);
+        for (var i = 0; i < opaque.Count; i++)
+            if (opaque[i].Source is { } source && outlined.Contains(source)) DrawLit(opaque[i]);
     }
 
-    /// <summary>Draws a list again with the frame's lights, for the benchmark's bare loop.</summary>
+    /// <summary>The mesh renderers of an object and its active children, into a list kept between frames.</summary>
+    static void RenderersUnder(SceneObject o, List<MeshRenderer> into)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r) into.Add(r);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) RenderersUnder(children[i].SceneObject, into);
+    }
+
+    /// <summary>
+    /// Draws a list again with the frame's lights and shader, after the same shadow pass, for the
+    /// benchmark's bare loop.
+    /// </summary>
     public void DrawBare(IReadOnlyList<DrawItem> items)
     {
+        var width = Rlgl.GetFramebufferWidth();
+        var height = Rlgl.GetFramebufferHeight();
+        if (shadowed) DrawShadows();
         Raylib.BeginMode3D(Camera);
-        lighting.SetFrame(Camera.Position, Ambient, FogDensity, lights.Chosen);
-        foreach (var item in items) DrawLit(item);
+        lighting.BeginFrame(Camera.Position, Ambient, FogDensity, new Vector2(width, height), FinishFor());
+        for (var i = 0; i < items.Count; i++) DrawLit(items[i]);
         Raylib.EndMode3D();
     }
 
@@ -253,6 +400,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        parts.Dispose();
         foreach (var (a, b) in unitMeshes.Values.Concat(capsules.Values))
         {
             Raylib.UnloadMesh(a);
@@ -263,6 +411,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.MemFree(litMaterial.Maps);
         Raylib.MemFree(flatMaterial.Maps);
         lighting.Dispose();
+        shadows.Dispose();
+        target.Dispose();
         textures.Dispose();
     }
 }

@@ -40,8 +40,10 @@ public sealed class WorldText
     public static void Select(Runtime runtime, in CameraView view, int layerMask, bool throughWalls, List<Placed> into)
     {
         into.Clear();
-        foreach (var label in runtime.All<TextLabel>())
+        var labels = runtime.All<TextLabel>();
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var o = label.SceneObject;
             if (!label.IsActiveAndEnabled || label.Text.Length == 0 || (layerMask & (1 << o.Layer)) == 0 || !InWorld(label)) continue;
             var t = o.Transform;
@@ -67,8 +69,9 @@ public sealed class WorldText
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (label, pos, height, distance) in shown)
+        for (var i = 0; i < shown.Count; i++)
         {
+            var (label, pos, height, distance) = shown[i];
             var fog = fogDensity * distance;
             var shade = MathF.Pow(MathF.Exp(-fog * fog), LightingShader.OutputGamma);
             var c = label.Color;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hollowden.Engine;
-using Hollowden.Game.Scenes;
 
 namespace Hollowden.Desktop.Scenes;
 

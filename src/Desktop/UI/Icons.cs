@@ -42,7 +42,7 @@ public sealed class Icons
     };
 
     readonly TextDrawer text;
-    // The first letters of pictures without an icon, kept: a picture is drawn every frame.
+    /// <summary>The letter drawn for an icon without a picture, kept so that no frame makes a string.</summary>
     readonly Dictionary<string, string> letters = new();
 
     public Icons(TextDrawer text) => this.text = text;
@@ -64,14 +64,9 @@ public sealed class Icons
         }
         var pen = new Pen(origin, side, tint);
         pen.Frame(0.08f, 0.08f, 0.84f, 0.84f, 0.05f);
-        text.Draw(Letter(name), rect, side * 0.6f, Hollowden.Engine.TextAlign.Center, tint);
-    }
-
-    string Letter(string name)
-    {
         if (!letters.TryGetValue(name, out var letter))
             letters[name] = letter = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
-        return letter;
+        text.Draw(letter, rect, side * 0.6f, Hollowden.Engine.TextAlign.Center, tint);
     }
 
     /// <summary>Draws in unit-square coordinates inside the icon's square.</summary>

@@ -10,21 +10,29 @@ namespace Hollowden.Desktop.UI;
 /// rectangle is drawn smaller until it fits (down to half its size) rather than spill over
 /// what is around it. Layouts are kept, since the same texts come back every frame.
 /// </summary>
-public sealed class TextDrawer
+public sealed unsafe class TextDrawer
 {
     const float LineHeight = 1.2f;
     const float ShrinkStep = 0.92f, SmallestShrink = 0.5f;
     const int MaxLayouts = 1024;
     readonly Font font;
     readonly List<string> lines = new();
-    readonly Dictionary<(string Text, float Size, float Width, float Height), Layout> layouts = new();
+    readonly Dictionary<LayoutKey, Layout> layouts = new();
     readonly StringBuilder line = new();
 
-    /// <summary>
-    /// A text as drawn: its size after any shrinking, its lines (also as the zero-ended UTF-8 that
-    /// Raylib reads, made once, since handing it a string converts it again on every call) and their widths.
-    /// </summary>
-    sealed record Layout(float Size, byte[][] Lines, float[] Widths);
+    /// <summary>What a layout depends on; compared field by field, so a lookup allocates nothing.</summary>
+    readonly struct LayoutKey(string text, float size, float width, float height) : IEquatable<LayoutKey>
+    {
+        readonly string text = text;
+        readonly float size = size, width = width, height = height;
+
+        public bool Equals(LayoutKey o) => size == o.size && width == o.width && height == o.height && string.Equals(text, o.text, StringComparison.Ordinal);
+        public override bool Equals(object? obj) => obj is LayoutKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(string.GetHashCode(text, StringComparison.Ordinal), size, width, height);
+    }
+
+    /// <summary>A text as drawn: its size after any shrinking, its lines (also as the zero-ended UTF-8 Raylib takes) and their widths.</summary>
+    sealed record Layout(float Size, string[] Lines, byte[][] Utf8, float[] Widths);
 
     public TextDrawer(Font font) => this.font = font;
 
@@ -52,29 +60,26 @@ public sealed class TextDrawer
         {
             var x = rect.X + (rect.Width - layout.Widths[i]) * hx;
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            DrawLine(layout.Lines[i], pos, size, color);
-            if (bold) DrawLine(layout.Lines[i], pos + new Vector2(MathF.Max(1, size / 24), 0), size, color);
+            fixed (byte* utf8 = layout.Utf8[i])
+            {
+                Raylib.DrawTextEx(font, (sbyte*)utf8, pos, size, Spacing(size), color);
+                if (bold) Raylib.DrawTextEx(font, (sbyte*)utf8, pos + new Vector2(MathF.Max(1, size / 24), 0), size, Spacing(size), color);
+            }
             y += lineStep;
         }
     }
 
-    unsafe void DrawLine(byte[] utf8, Vector2 pos, float size, Color color)
-    {
-        fixed (byte* text = utf8) Raylib.DrawTextEx(font, (sbyte*)text, pos, size, Spacing(size), color);
-    }
-
-    static byte[] ZeroEnded(string s)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, bytes);
-        return bytes;
-    }
-
     Layout LayOut(string text, float size, float wrapWidth, float height)
     {
-        var key = (text, size, wrapWidth, height);
+        var key = new LayoutKey(text, size, wrapWidth, height);
         if (layouts.TryGetValue(key, out var known)) return known;
         if (layouts.Count >= MaxLayouts) layouts.Clear();
+        return layouts[key] = Build(text, size, wrapWidth, height);
+    }
+
+    /// <summary>Lays a text out anew; apart from the lookup, so that a known text costs no allocation.</summary>
+    Layout Build(string text, float size, float wrapWidth, float height)
+    {
         var printable = Printable(text);
         Wrap(printable, size, wrapWidth);
         for (var smallest = size * SmallestShrink; size * ShrinkStep >= smallest && !Fits(height, wrapWidth, size);)
@@ -82,22 +87,8 @@ public sealed class TextDrawer
             size *= ShrinkStep;
             Wrap(printable, size, wrapWidth);
         }
-        var layout = Shown(size);
-        layouts[key] = layout;
-        return layout;
-    }
-
-    // Out of LayOut, whose look-up runs every frame: a lambda capturing the size there would make its closure on every call.
-    Layout Shown(float size)
-    {
-        var utf8 = new byte[lines.Count][];
-        var widths = new float[lines.Count];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            utf8[i] = ZeroEnded(lines[i]);
-            widths[i] = Measure(lines[i], size).X;
-        }
-        return new Layout(size, utf8, widths);
+        var shown = lines.ToArray();
+        return new Layout(size, shown, shown.Select(l => Encoding.UTF8.GetBytes(l + "\0")).ToArray(), shown.Select(l => Measure(l, size).X).ToArray());
     }
 
     float BlockHeight(float size) => lines.Count * size * LineHeight - size * (LineHeight - 1);

@@ -16,6 +16,7 @@ public sealed class UiRenderer : IDisposable
     readonly TextDrawer text;
     readonly Icons icons;
     static readonly Color focusColor = new(240, 196, 90, 255);
+    static readonly Color focusEdge = new(20, 16, 12, 230);
     float scale;
     int screenWidth;
     bool showSticks;
@@ -44,17 +45,24 @@ public sealed class UiRenderer : IDisposable
             Canvas.Of(focused.Transform) is { } on)
         {
             scale = on.ScaleFactorNow;
-            DrawFocusMark(ToScreen(rect.Rect));
+            DrawFocusMark(ToScreen(rect.Rect), CanvasGroup.EffectiveAlpha(focused.SceneObject));
         }
     }
 
-    /// <summary>A bright rounded frame just outside the button the keys are on.</summary>
-    void DrawFocusMark(Rectangle r)
+    /// <summary>
+    /// A bright rounded frame just outside the button the keys are on, edged in dark so it shows on
+    /// pale panels and gold buttons too, fading with its panel.
+    /// </summary>
+    void DrawFocusMark(Rectangle r, float alpha)
     {
+        var line = MathF.Max(2f, 5 * scale);
         var grow = 8 * scale;
-        var frame = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-        Raylib.DrawRectangleRoundedLinesEx(frame, 0.2f, 8, MathF.Max(2f, 5 * scale), focusColor);
+        var edge = Grown(r, grow + line);
+        Raylib.DrawRectangleRoundedLinesEx(edge, 0.2f, 8, 3 * line, focusEdge with { A = (byte)(focusEdge.A * alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(Grown(r, grow), 0.2f, 8, line, focusColor with { A = (byte)(focusColor.A * alpha) });
     }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     void DrawBranch(SceneObject o, float groupAlpha)
     {

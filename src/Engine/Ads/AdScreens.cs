@@ -31,35 +31,39 @@ internal sealed class AdScreens
         root.AddComponent<AdsPump>().Services = services;
         runtime.DontDestroyOnLoad(root);
 
-        ad = Canvas(runtime, "adPlaceholder", SortOrder);
-        Image(ad, "adBackdrop", Vector2.Zero, Vector2.Zero, Backdrop).Rect.Stretch();
-        Label(ad, "adTitle", new Vector2(0, -120), new Vector2(1400, 160), "Advertisement", 96);
-        Label(ad, "adBody", new Vector2(0, 40), new Vector2(1400, 100), "Your reward is on its way.", 44);
-        countdown = Label(ad, "adCountdown", new Vector2(0, 180), new Vector2(800, 80), "", 40);
-        ButtonWithCaption(ad, "adLearnMoreButton", new Vector2(0, 330), new Vector2(420, 110), "Learn more", Decline,
-            () => services.Mediation.AdClicked());
+        var scene = runtime.Scenes.ActiveScene;
+        ad = Ui.Canvas(scene, "adPlaceholder", SortOrder);
+        Ui.Image(scene, "adBackdrop", ad, Ui.Center, Vector2.Zero, Vector2.Zero, Backdrop).Rect.Stretch();
+        Ui.Label(scene, "adTitle", ad, Ui.Center, new Vector2(0, -120), new Vector2(1400, 160), "Advertisement", 96);
+        Ui.Label(scene, "adBody", ad, Ui.Center, new Vector2(0, 40), new Vector2(1400, 100), "Your reward is on its way.", 44);
+        countdown = Ui.Label(scene, "adCountdown", ad, Ui.Center, new Vector2(0, 180), new Vector2(800, 80), "", 40);
+        var learnMore = Ui.Button(scene, "adLearnMoreButton", ad, Ui.Center, new Vector2(0, 330), new Vector2(420, 110), "Learn more", color: Decline);
+        learnMore.OnClick.AddListener(() => services.Mediation.AdClicked());
+        // A stray Enter must never follow the advertiser's link.
+        learnMore.TakesMarkFirst = false;
         Persist(ad);
 
-        consent = Canvas(runtime, "consentDialog", SortOrder + 1);
-        Image(consent, "consentBackdrop", Vector2.Zero, Vector2.Zero, Dim).Rect.Stretch();
-        var card = Image(consent, "consentCard", Vector2.Zero, new Vector2(1100, 620), Card).SceneObject;
-        Label(card, "consentTitle", new Vector2(0, -220), new Vector2(1000, 90), "Your privacy", 60).Color = Ink;
-        Label(card, "consentBody", new Vector2(0, -40), new Vector2(980, 240),
+        consent = Ui.Canvas(scene, "consentDialog", SortOrder + 1);
+        Ui.Image(scene, "consentBackdrop", consent, Ui.Center, Vector2.Zero, Vector2.Zero, Dim).Rect.Stretch();
+        var card = Ui.Image(scene, "consentCard", consent, Ui.Center, Vector2.Zero, new Vector2(1100, 620), Card).SceneObject;
+        Ui.Label(scene, "consentTitle", card, Ui.Center, new Vector2(0, -220), new Vector2(1000, 90), "Your privacy", 60).Color = Ink;
+        Ui.Label(scene, "consentBody", card, Ui.Center, new Vector2(0, -40), new Vector2(980, 240),
             "We and our partners use data on this device to show advertisements and measure them. " +
             "You can change your choice later from the privacy button.", 36).Color = Ink;
-        ButtonWithCaption(card, "consentDeclineButton", new Vector2(-230, 200), new Vector2(380, 110), "Decline", Decline,
-            () => services.Consent.Answer(false));
-        ButtonWithCaption(card, "consentAcceptButton", new Vector2(230, 200), new Vector2(380, 110), "Accept", Accept,
-            () => services.Consent.Answer(true));
+        Ui.Button(scene, "consentDeclineButton", card, Ui.Center, new Vector2(-230, 200), new Vector2(380, 110), "Decline", color: Decline)
+            .OnClick.AddListener(() => services.Consent.Answer(false));
+        Ui.Button(scene, "consentAcceptButton", card, Ui.Center, new Vector2(230, 200), new Vector2(380, 110), "Accept", color: Accept)
+            .OnClick.AddListener(() => services.Consent.Answer(true));
         Persist(consent);
 
-        debugger = Canvas(runtime, "mediationDebuggerScreen", SortOrder + 2);
-        Image(debugger, "debuggerBackdrop", Vector2.Zero, Vector2.Zero, Card).Rect.Stretch();
-        Label(debugger, "debuggerTitle", new Vector2(0, -400), new Vector2(1600, 100), "Mediation debugger", 64).Color = Ink;
-        debuggerText = Label(debugger, "debuggerText", new Vector2(0, -60), new Vector2(1600, 500), "", 40);
+        debugger = Ui.Canvas(scene, "mediationDebuggerScreen", SortOrder + 2);
+        Ui.Image(scene, "debuggerBackdrop", debugger, Ui.Center, Vector2.Zero, Vector2.Zero, Card).Rect.Stretch();
+        Ui.Label(scene, "debuggerTitle", debugger, Ui.Center, new Vector2(0, -400), new Vector2(1600, 100), "Mediation debugger", 64).Color = Ink;
+        debuggerText = Ui.Label(scene, "debuggerText", debugger, Ui.Center, new Vector2(0, -60), new Vector2(1600, 500), "", 40);
         debuggerText.Color = Ink;
-        ButtonWithCaption(debugger, "mediationDebuggerCloseButton", new Vector2(0, 380), new Vector2(380, 110), "Close", Decline,
-            () => debugger.SetActive(false)).Cancels = true;
+        var close = Ui.Button(scene, "mediationDebuggerCloseButton", debugger, Ui.Center, new Vector2(0, 380), new Vector2(380, 110), "Close", color: Decline);
+        close.OnClick.AddListener(() => debugger.SetActive(false));
+        close.Cancels = true;
         Persist(debugger);
     }
 
@@ -100,50 +104,5 @@ internal sealed class AdScreens
     {
         services.Runtime.DontDestroyOnLoad(screen);
         screen.SetActive(false);
-    }
-
-    static SceneObject Canvas(Runtime runtime, string name, int sortOrder)
-    {
-        var o = runtime.CreateObject(name);
-        o.Layer = Layers.UI;
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
-        return o;
-    }
-
-    static SceneObject Element(SceneObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        var o = parent.Runtime.CreateObject(name, parent.Transform);
-        o.Layer = Layers.UI;
-        o.AddComponent<RectTransform>().At(new Vector2(0.5f, 0.5f), offset, size);
-        return o;
-    }
-
-    static Image Image(SceneObject parent, string name, Vector2 offset, Vector2 size, Vector4 color)
-    {
-        var image = Element(parent, name, offset, size).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    static TextLabel Label(SceneObject parent, string name, Vector2 offset, Vector2 size, string text, float fontSize)
-    {
-        var label = Element(parent, name, offset, size).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        return label;
-    }
-
-    static Button ButtonWithCaption(SceneObject parent, string name, Vector2 offset, Vector2 size, string caption, Vector4 color, Action onClick)
-    {
-        var image = Image(parent, name, offset, size, color);
-        var text = image.SceneObject.Runtime.CreateObject(name + "Text", image.Transform);
-        text.Layer = Layers.UI;
-        text.AddComponent<RectTransform>().Stretch();
-        var label = text.AddComponent<TextLabel>();
-        label.Text = caption;
-        label.FontSize = 40;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        return button;
     }
 }

@@ -12,9 +12,6 @@ public sealed record AdsOptions
     /// <summary>Every load fails with no fill.</summary>
     public static AdsOptions NeverFilled => new() { Fill = false };
 
-    /// <summary>The first loads fail, every later one succeeds.</summary>
-    public static AdsOptions FailuresThenFill(int failures) => new() { LoadResults = Enumerable.Repeat(false, failures).ToArray() };
-
     /// <summary>Whether a load fills once <see cref="LoadResults"/> is used up.</summary>
     public bool Fill { get; init; } = true;
 

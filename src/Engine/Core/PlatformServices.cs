@@ -6,7 +6,7 @@ public enum PlatformId { Desktop, Android }
 /// <summary>What the game may ask of the machine it runs on.</summary>
 public sealed class PlatformServices
 {
-    Random random;
+    readonly Random random;
 
     public PlatformServices(string dataDirectory, PlatformId platform, int seed)
     {
@@ -45,27 +45,25 @@ public sealed class PlatformServices
 
     public float Value => (float)random.NextDouble();
 
-    public void Reseed(int seed) => random = new Random(seed);
-
     /// <summary>
-    /// The default per-user folder for this game's data; null when the system names no home folder
-    /// (the folder is never taken relative to wherever the game was started).
+    /// The default per-user folder for the data of the app with this name; null when the system names
+    /// no home folder (the folder is never taken relative to wherever the game was started).
     /// </summary>
-    public static string? DefaultDataDirectory()
+    public static string? DefaultDataDirectory(string appName)
     {
         if (OperatingSystem.IsLinux())
-            return DefaultLinuxDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            return DefaultLinuxDataDirectory(appName, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var root = OperatingSystem.IsMacOS()
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support")
             : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Hollowden") : null;
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, appName) : null;
     }
 
     // A relative XDG_DATA_HOME is ignored, as the base-directory convention asks.
-    internal static string? DefaultLinuxDataDirectory(string? xdgDataHome, string? home)
+    internal static string? DefaultLinuxDataDirectory(string appName, string? xdgDataHome, string? home)
     {
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)) return Path.Combine(xdgDataHome, "Hollowden");
-        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home)) return Path.Combine(home, ".local", "share", "Hollowden");
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)) return Path.Combine(xdgDataHome, appName);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home)) return Path.Combine(home, ".local", "share", appName);
         return null;
     }
 }

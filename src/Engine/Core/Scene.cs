@@ -15,7 +15,7 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
     /// <summary>Navigation data of this scene, if its builder baked any.</summary>
-    public object? NavigationData { get; set; }
+    public NavMeshData? NavigationData { get; set; }
 
     /// <summary>A new object in this scene, under the parent if given.</summary>
     public SceneObject Create(string name, Transform? parent = null)

@@ -5,7 +5,7 @@ namespace Hollowden.Engine;
 /// <summary>Queries on the navigation data baked into a scene (see <see cref="NavMeshBuilder"/>).</summary>
 public static class NavMesh
 {
-    public static NavMeshData? Of(Scene scene) => scene.NavigationData as NavMeshData;
+    public static NavMeshData? Of(Scene scene) => scene.NavigationData;
 
     public static bool SamplePosition(Scene scene, Vector3 position, out NavMeshHit hit, float maxDistance)
     {

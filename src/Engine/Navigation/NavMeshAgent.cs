@@ -69,7 +69,7 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    NavMeshData? Data => (SceneObject.Scene ?? Runtime.Scenes.ActiveScene).NavigationData as NavMeshData;
+    NavMeshData? Data => (SceneObject.Scene ?? Runtime.Scenes.ActiveScene).NavigationData;
 
     Vector3 FeetPosition => Transform.Position - new Vector3(0, BaseOffset, 0);
 

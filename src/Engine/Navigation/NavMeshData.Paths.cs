@@ -176,26 +176,4 @@ public sealed partial class NavMeshData
 
     bool Reaches(int at, Vector3 atPoint, int index, Vector3 endPoint) =>
         Walk(route[at], atPoint, index == route.Count - 1 ? endPoint : Point(route[index]), out _);
-
-    /// <summary>
-    /// Work for a benchmark: plans this many paths between walkable spans picked by a seeded random
-    /// sequence and returns the total number of corners. Time it from outside.
-    /// </summary>
-    public int RunPathQueries(int count, int seed, List<Vector3> corners)
-    {
-        var walkable = new List<int>();
-        for (var s = 0; s < spanY.Length; s++)
-            if (Passable(s)) walkable.Add(s);
-        if (walkable.Count == 0) return 0;
-        var random = new Random(seed);
-        var total = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var a = Point(walkable[random.Next(walkable.Count)]);
-            var b = Point(walkable[random.Next(walkable.Count)]);
-            FindPath(a, b, corners);
-            total += corners.Count;
-        }
-        return total;
-    }
 }

@@ -13,4 +13,6 @@ public sealed class Light : ToggleComponent
     public float Range { get; set; } = 10f;
     /// <summary>Full cone angle in degrees.</summary>
     public float SpotAngle { get; set; } = 60f;
+    /// <summary>A light that never moves, dims or switches while its scene runs: the renderer may bake it into static geometry.</summary>
+    public bool Static { get; set; }
 }

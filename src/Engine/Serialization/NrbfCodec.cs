@@ -6,9 +6,6 @@ namespace Hollowden.Engine.Serialization;
 /// </summary>
 public static partial class NrbfCodec
 {
-    /// <summary>The library name a record carries unless it names its own.</summary>
-    public const string DefaultLibraryName = "Hollowden";
-
     // BinaryTypeEnum values of the member type info.
     const byte primitiveBinaryType = 0;
     const byte stringBinaryType = 1;

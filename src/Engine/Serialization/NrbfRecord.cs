@@ -6,7 +6,7 @@ public readonly record struct NrbfMember(string Name, object Value);
 /// <summary>A class record as it travels in an MS-NRBF stream: class name, library name and ordered members.</summary>
 public sealed class NrbfRecord
 {
-    public NrbfRecord(string className, IEnumerable<NrbfMember> members, string libraryName = NrbfCodec.DefaultLibraryName)
+    public NrbfRecord(string className, IEnumerable<NrbfMember> members, string libraryName)
     {
         ClassName = className;
         LibraryName = libraryName;

@@ -27,6 +27,8 @@ public sealed class Button : ToggleComponent
     public bool Interactable { get; set; } = true;
     /// <summary>A close, back or "no" button: Esc (and the pad's back button) presses it when its panel is on top.</summary>
     public bool Cancels { get; set; }
+    /// <summary>Whether the keys' mark may land here by itself as its panel comes up; off where a stray Enter must not press (an advertisement's link).</summary>
+    public bool TakesMarkFirst { get; set; } = true;
     /// <summary>The action (by name) whose press taps this button, when a pointer at it would reach it.</summary>
     public string? Action { get; set; }
     /// <summary>A value the button shows (a slider, a choice): left and right on it while focused change it (-1, +1) instead of moving the focus.</summary>

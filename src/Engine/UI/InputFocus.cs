@@ -11,12 +11,24 @@ public sealed record UINavigation(string Up, string Down, string Left, string Ri
 /// The keys deflect a stick only while a pointer could reach the stick; the look asks
 /// <see cref="ViewCovered"/>. A cancel action presses the topmost reachable close or back button
 /// (<see cref="Button.Cancels"/>) and only otherwise the buttons bound to it. Where no stick can be
-/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons.
+/// reached (a panel over play, or a title screen) the arrows, Tab and Enter walk the buttons. While
+/// the keys lead, the mark is always on something: a panel they opened gives it back to the button
+/// that opened it once it is gone, and a panel that comes up takes it on its first button. A
+/// panel backed out of takes no mark while it fades, so a quick Enter cannot press what is leaving.
 /// </summary>
 public sealed partial class UISystem
 {
     readonly List<Button> reachable = new();
     readonly List<Button> toClick = new();
+    /// <summary>Buttons the keys pressed that then went under or away with their panel, latest last: where the mark returns.</summary>
+    readonly List<Button> openers = new();
+    const int OpenersKept = 8;
+    Button? pressedByKeys;
+    bool keysLead;
+    /// <summary>The panel a close or back button was pressed on, until it has gone (or for a second at most).</summary>
+    SceneObject? leaving;
+    double leavingSince;
+    const double LeavingSeconds = 1;
 
     public UINavigation? Navigation { get; set; }
 
@@ -29,9 +41,10 @@ public sealed partial class UISystem
     /// <summary>Whether a full-screen raycast-blocking panel is shown: nothing under it can be reached, the view included.</summary>
     public bool ViewCovered { get; private set; }
 
-    /// <summary>Whether a pointer at the button's middle would reach it now.</summary>
+    /// <summary>Whether a pointer at the button's middle would reach it now, or one of the buttons it holds (a row's arrows).</summary>
     public bool IsReachable(Button button) =>
-        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt && Handler(HitTest(ToScreen(button, rt.Rect.Center))) == button;
+        button.CanBeClicked && button.SceneObject.GetComponent<RectTransform>() is { } rt &&
+        Handler(HitTest(ToScreen(button, rt.Rect.Center))) is { } reached && (reached == button || reached.Transform.IsChildOf(button.Transform));
 
     public bool IsReachable(Joystick stick) =>
         stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick, stick.Background.Rect.Rect.Center))) == stick;
@@ -53,7 +66,9 @@ public sealed partial class UISystem
             stick.Keyed = reach ? stick.FromActions(input) : Vector2.Zero;
             stickReachable |= reach;
         }
-        if (Focused != null && !IsReachable(Focused)) Focused = null;
+        if (Focused != null && !IsReachable(Focused)) LoseFocus();
+        if (leaving != null && (!leaving.ActiveInHierarchy || runtime.Time.UnscaledClock - leavingSince > LeavingSeconds)) leaving = null;
+        if (Focused == null && keysLead && !stickReachable) Focused = Returning() ?? FirstToMark();
         if (Navigation is not { } nav || KeysSuspended || (input.KeysPressed.Count == 0 && !input.Pad.AnyButtonDown)) return;
 
         var actions = input.Actions;
@@ -68,19 +83,65 @@ public sealed partial class UISystem
         var submitted = !stickReachable && Walk(nav, actions);
         if (!submitted) PressBound(nav, actions, cancelled);
         for (var i = 0; i < toClick.Count; i++)
-            if (toClick.IndexOf(toClick[i]) == i) toClick[i].Click();
+            if (toClick.IndexOf(toClick[i]) == i && toClick[i].Click() && toClick[i].Cancels) Leave(toClick[i]);
+    }
+
+    /// <summary>A close or back button went down: its panel is on its way out and takes the mark with it.</summary>
+    void Leave(Button back)
+    {
+        Focused = null;
+        var t = back.Transform;
+        // Its panel: the nearest branch that fades as one, else the one its canvas holds it in.
+        while (t.Parent != null && t.Parent.SceneObject.GetComponent<Canvas>() == null && t.SceneObject.GetComponent<CanvasGroup>() == null) t = t.Parent;
+        leaving = t.SceneObject;
+        leavingSince = runtime.Time.UnscaledClock;
+    }
+
+    /// <summary>
+    /// What the keys may mark: a reachable button outside a panel on its way out, and not one held by
+    /// a value row (its arrows are for the pointer; the keys' left and right work the row itself).
+    /// </summary>
+    bool Focusable(Button b) =>
+        IsReachable(b) && (leaving == null || !b.Transform.IsChildOf(leaving.Transform)) &&
+        b.Transform.Parent?.SceneObject.GetComponent<Button>() is not { Adjust: not null };
+
+    /// <summary>The focused button went under a panel or away with its own; if the keys had pressed it, the mark comes back to it later.</summary>
+    void LoseFocus()
+    {
+        if (Focused == pressedByKeys && !openers.Contains(Focused!))
+        {
+            if (openers.Count == OpenersKept) openers.RemoveAt(0);
+            openers.Add(Focused!);
+        }
+        Focused = null;
+    }
+
+    /// <summary>The latest opener a pointer could reach again, forgetting those opened after it.</summary>
+    Button? Returning()
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+            if (Focusable(openers[i]))
+            {
+                var b = openers[i];
+                openers.RemoveRange(i, openers.Count - i);
+                return b;
+            }
+        return null;
     }
 
     /// <summary>Moves the focus or presses the focused button; true when it pressed one.</summary>
     bool Walk(UINavigation nav, ActionMap actions)
     {
+        var before = Focused;
+        var submitted = false;
         if (actions.Pressed(nav.Submit))
         {
             if (Focused == null) FocusFirst();
             else
             {
                 toClick.Add(Focused);
-                return true;
+                pressedByKeys = Focused;
+                submitted = true;
             }
         }
         else if (actions.Pressed(nav.Next)) FocusNext();
@@ -88,7 +149,8 @@ public sealed partial class UISystem
         else if (actions.Pressed(nav.Down)) FocusToward(new Vector2(0, 1));
         else if (actions.Pressed(nav.Left)) Sideways(-1);
         else if (actions.Pressed(nav.Right)) Sideways(1);
-        return false;
+        keysLead |= submitted || Focused != before;
+        return submitted;
     }
 
     /// <summary>Buttons bound to an action that went down; those bound to a cancel action wait when a close button took it.</summary>
@@ -158,7 +220,7 @@ public sealed partial class UISystem
         reachable.Clear();
         var buttons = runtime.All<Button>();
         for (var i = 0; i < buttons.Count; i++)
-            if (IsReachable(buttons[i])) reachable.Add(buttons[i]);
+            if (Focusable(buttons[i])) reachable.Add(buttons[i]);
         reachable.Sort(static (a, b) =>
         {
             var pa = Centre(a);
@@ -169,18 +231,27 @@ public sealed partial class UISystem
 
     static Vector2 Centre(Button b) => b.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
 
-    void FocusFirst()
+    void FocusFirst() => Focused = FirstReachable();
+
+    /// <summary>Where the mark lands by itself on a panel that came up: its first button, unless that one must be chosen on purpose.</summary>
+    Button? FirstToMark() => FirstReachable() is { TakesMarkFirst: true } first ? first : null;
+
+    Button? FirstReachable()
     {
         CollectReachable();
-        Focused = reachable.Count > 0 ? reachable[0] : null;
+        return reachable.Count > 0 ? reachable[0] : null;
     }
 
     void FocusNext()
     {
+        if (Focused == null)
+        {
+            FocusFirst();
+            return;
+        }
         CollectReachable();
         if (reachable.Count == 0) return;
-        var at = Focused == null ? -1 : reachable.IndexOf(Focused);
-        Focused = reachable[(at + 1) % reachable.Count];
+        Focused = reachable[(reachable.IndexOf(Focused) + 1) % reachable.Count];
     }
 
     void Sideways(int direction)
@@ -218,5 +289,11 @@ public sealed partial class UISystem
     }
 
     /// <summary>A pointer press takes the focus mark away: the player is using the pointer now.</summary>
-    void DropFocus() => Focused = null;
+    void DropFocus()
+    {
+        Focused = null;
+        keysLead = false;
+        pressedByKeys = null;
+        openers.Clear();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Hollowden.Engine;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game.Audio;
 
@@ -118,23 +119,29 @@ public static class SoundBank
         new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) },
         clip => _ = clip.Samples);
 
+    /// <summary>The voice line in the voices folder of the runtime's host's assets, with its warnings in the runtime's log.</summary>
+    public static AudioClip Voice(string fileName, Runtime runtime) =>
+        Voice(fileName, runtime.Services.Get<GameHostOptions>()!.AssetsDirectory, runtime.Log);
+
     /// <summary>
-    /// The voice line in assets/voices (".wav" is added when the name has no extension). A missing
-    /// or unreadable file gives a short silent clip and one warning, to <paramref name="log"/> or
-    /// else to the standard error stream.
+    /// The voice line in the assets' voices folder (".wav" is added when the name has no extension).
+    /// A missing or unreadable file gives a short silent clip and one warning.
     /// </summary>
-    public static AudioClip Voice(string fileName, Log? log = null)
+    public static AudioClip Voice(string fileName, string assetsDirectory, Log log)
     {
         if (Path.GetExtension(fileName).Length == 0) fileName += ".wav";
-        return voices.GetOrAdd(fileName, f => new Lazy<AudioClip>(() => LoadVoice(f, log))).Value;
+        var voicesDirectory = Path.Combine(assetsDirectory, "voices");
+        return voices.GetOrAdd(Path.Combine(voicesDirectory, fileName),
+            _ => new Lazy<AudioClip>(() => LoadVoice(fileName, voicesDirectory, log))).Value;
     }
 
-    static AudioClip LoadVoice(string fileName, Log? log)
+    static AudioClip LoadVoice(string fileName, string voicesDirectory, Log log)
     {
         var name = Path.GetFileNameWithoutExtension(fileName);
+        var path = Path.Combine(voicesDirectory, fileName);
         string problem;
         if (!IsPlainFileName(fileName)) problem = "is not a plain file name";
-        else if (FindVoice(fileName) is not { } path) problem = "was not found in assets/voices";
+        else if (!File.Exists(path)) problem = $"was not found in {voicesDirectory}";
         else
         {
             try { return WavFile.Read(path, name); }
@@ -143,26 +150,11 @@ public static class SoundBank
                 problem = $"could not be read ({e.Message})";
             }
         }
-        var message = $"Voice file '{fileName}' {problem}; playing silence instead.";
-        if (log != null) log.Warning(message);
-        else Console.Error.WriteLine(message);
+        log.Warning($"Voice file '{fileName}' {problem}; playing silence instead.");
         return AudioClip.Silent(name, MissingVoiceSeconds, SampleRate);
     }
 
     static bool IsPlainFileName(string fileName) =>
         fileName.Length > 0 && fileName == Path.GetFileName(fileName) && fileName != ".." &&
         fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !fileName.Contains('\\');
-
-    /// <summary>Beside the executable first, then in the repository above the working directory.</summary>
-    static string? FindVoice(string fileName)
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "assets", "voices", fileName);
-        if (File.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "assets", "voices", fileName);
-            if (File.Exists(path)) return path;
-        }
-        return null;
-    }
 }

@@ -11,6 +11,8 @@ namespace Hollowden.Game.Hosting;
 public sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The game's name: its per-user data folder and the library its save records name.</summary>
+    public const string AppName = "Hollowden";
     readonly string? ownedDirectory;
 
     public GameHost(GameHostOptions? options = null)
@@ -30,6 +32,9 @@ public sealed class GameHost : IDisposable
         PlayerOptions = OptionsFile.Load();
         PlayerOptions.Changed += SaveOptions;
         Runtime.Services.Set(PlayerOptions);
+        Runtime.Services.Set(Options);
+        Runtime.Services.Set(Options.AdsSettings);
+        AdsServices.Install(Runtime, Options.Ads);
         AppliedOptions.Follow(PlayerOptions, Runtime);
         GameActions.Install(Runtime, PlayerOptions);
         GameScenes.Register(Runtime.Scenes, Options);
@@ -52,6 +57,9 @@ public sealed class GameHost : IDisposable
         Runtime.Scenes.LoadNow(scene);
         Frame();
     }
+
+    /// <summary>Boots straight into one of the <see cref="DebugStates"/>, a screen that otherwise takes play to reach.</summary>
+    public void BootInto(string debugState) => DebugStates.Boot(this, debugState);
 
     public void Frame(float seconds = FrameSeconds)
     {

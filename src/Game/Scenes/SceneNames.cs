@@ -8,15 +8,6 @@ namespace Hollowden.Game.Scenes;
 /// </summary>
 public sealed record RequiredObject(string Name, string Tag, int Layer, bool Active, string Group, int Count = 1, bool AtLeast = false);
 
-/// <summary>A door or drawer of a desk: "desk3firstDoor" is desk 3's part "firstDoor". Closes: it opens and closes again.</summary>
-public sealed record DeskPart(int Desk, string Part, bool Closes)
-{
-    public string Name => $"desk{Desk}{Part}";
-    public string OpenTrigger => Name + "OpenTrigger";
-    public string CloseTrigger => Name + "CloseTrigger";
-    public bool IsDrawer => Part == "drawer";
-}
-
 /// <summary>
 /// Every named world object of the two scenes, in one place: the house builder takes tags, layers and
 /// initial states from here, and the scene tests walk these lists against the built scenes.
@@ -32,19 +23,6 @@ public static class SceneNames
 
     public const string Doors = "doors", Furniture = "furniture", Items = "items", Notes = "notes", Mechanisms = "mechanisms",
         Lift = "lift", Volumes = "volumes", Tv = "tv", Scares = "scares", Lights = "lights", Audio = "audio", Ambience = "ambience";
-
-    /// <summary>The eleven pick-up items, in the inventory's table order.</summary>
-    public static readonly IReadOnlyList<string> ItemNames =
-        ["keyChest1", "crowbar", "diary", "leverHandle", "fuse", "chainsaw", "mainKey1", "mainKey2", "mainKey3", "mainKey4", "toy"];
-
-    /// <summary>The 43 desk parts of the 20 desks; the five doors of desk 3 open and close.</summary>
-    public static readonly IReadOnlyList<DeskPart> DeskParts = Parts(
-        (1, "leftDoor rightDoor drawer"), (2, "leftDoor rightDoor"),
-        (3, "firstDoor secondDoor thirdDoor fourthDoor fifthDoor"), (4, "door"), (5, "door"), (6, "leftDoor rightDoor"),
-        (7, "firstDoor secondDoor thirdDoor fourthDoor"), (8, "leftDoor rightDoor"), (9, "leftDoor rightDoor"), (10, "door"),
-        (11, "leftDoor rightDoor"), (12, "leftDoor rightDoor"), (13, "leftDoor rightDoor"), (14, "door"),
-        (15, "leftDoor rightDoor"), (16, "leftDoor rightDoor"), (17, "leftDoor rightDoor"), (18, "firstDoor secondDoor"),
-        (19, "leftDoor rightDoor"), (20, "leftDoor rightDoor drawer"));
 
     /// <summary>Trigger volumes of the house, each by its name (the player's behaviours dispatch on it).</summary>
     public static readonly IReadOnlyList<string> SingleVolumes =
@@ -103,9 +81,9 @@ public static class SceneNames
 
         Add("chest1", Furniture);
         Add("chest2", Furniture);
-        foreach (var p in DeskParts) Add(p.Name, Furniture);
+        foreach (var p in DeskParts.All) Add(p.Name, Furniture);
 
-        foreach (var item in ItemNames) Add(item, Items, tag: ToolTag, active: item != "mainKey2");
+        foreach (var item in HouseItems.All) Add(item.Name, Items, tag: ToolTag, active: item.Name != "mainKey2");
         Add("flashlightModel", Items);
         Add("battery", Items, count: 3);
         Add("secret", Items, count: 10);
@@ -175,15 +153,6 @@ public static class SceneNames
     {
         var list = new List<string>();
         for (var i = from; i <= to; i++) list.Add(prefix + i);
-        return list;
-    }
-
-    static List<DeskPart> Parts(params (int desk, string parts)[] desks)
-    {
-        var list = new List<DeskPart>();
-        foreach (var (desk, parts) in desks)
-            foreach (var part in parts.Split(' '))
-                list.Add(new DeskPart(desk, part, desk == 3));
         return list;
     }
 }

@@ -26,6 +26,7 @@ public static class PanelTexts
         public const string GhostModeInfo = "The house is empty. Explore it in peace.";
         public const string NormalMode = "Normal mode";
         public const string NormalModeInfo = "Something walks the halls. Hide when you hear it.";
+        public const string ModeBack = "Back";
     }
 
     public static class PausePanel

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Gives the ad SDK its key and user id and asks it to start.</summary>
-public partial class AdsInitializer : Behaviour
+public class AdsInitializer : Behaviour
 {
     const string UserId = "USER_ID";
 
@@ -13,7 +13,7 @@ public partial class AdsInitializer : Behaviour
     {
         var sdk = AdsServices.Of(Runtime).Mediation;
         sdk.OnSdkInitializedEvent += _ => { };
-        sdk.SetSdkKey(AdsSettings.Current.SdkKey);
+        sdk.SetSdkKey(Runtime.Services.Get<AdsSettings>()!.SdkKey);
         sdk.SetUserId(UserId);
         sdk.InitializeSdk();
     }

@@ -17,11 +17,6 @@ public sealed record AdsSettings(string SdkKey, string AdUnitId)
         "M0XvqZjxTW3xvboSRt5Mh3dAwVtRMflhbmuaptt0Azn0DNRUQxA71p2Td8VKqxryo1nIj7BRd03Q2ybv097SHz",
         "b3dea13519a60a07");
 
-    static readonly Lazy<AdsSettings> current = new(() => Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable, Console.Error.WriteLine));
-
-    /// <summary>The settings of this process, read once.</summary>
-    public static AdsSettings Current => current.Value;
-
     /// <summary>Reads the settings; a value of the wrong form is ignored with a warning that leaves the value out.</summary>
     public static AdsSettings Load(string directory, Func<string, string?> environment, Action<string>? warn)
     {

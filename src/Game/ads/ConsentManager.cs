@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Asks for consent before the ad SDK starts; the privacy button opens the form again.</summary>
-public partial class ConsentManager : Behaviour
+public class ConsentManager : Behaviour
 {
     const string TestDeviceId = "TEST-DEVICE-HASHED-ID";
 

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Opens the ad SDK's debugger screen once the SDK has started; for test builds.</summary>
-public partial class MediationDebugger : Behaviour
+public class MediationDebugger : Behaviour
 {
     public override void Awake()
     {

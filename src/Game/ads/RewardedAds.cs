@@ -6,14 +6,14 @@ namespace Hollowden.Game;
 /// Lives on the persistent ads object: keeps one rewarded advertisement loaded (retrying with
 /// back-off), silences the game while one is on screen, and answers the reward handshake.
 /// </summary>
-public partial class RewardedAds : Behaviour
+public class RewardedAds : Behaviour
 {
     const int MaxBackOffExponent = 6;
 
     public static bool alreadyLaunchedDontDestroy;
     public List<AudioSource> allAudioSources = new();
     public bool rewardCanBeGiven;
-    public string adUnitId = AdsSettings.Current.AdUnitId;
+    public string adUnitId = "";
     public int retryAttempt;
 
     MediationSdk Sdk => AdsServices.Of(Runtime).Mediation;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>In ghost mode, shows the advertisement notice for 3 s every 300 s of play.</summary>
-public partial class launchAdGhostMode : Behaviour
+public class launchAdGhostMode : Behaviour
 {
     const float Interval = 300f;
     const float Shown = 3f;

@@ -1,26 +1,32 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Engine.Serialization;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game;
 
 /// <summary>
 /// The fourth file of the data folder: the run left in the middle, one MS-NRBF record with a version,
 /// replaced whole on every save like the settings files. A file that is not one this game wrote is
-/// ignored with one warning; a file that is not there means there is no run to continue.
+/// ignored with one warning; a file that is not there means there is no run to continue. A version 1
+/// file, from before the taken loose batteries were kept, continues with every loose battery in place.
 /// </summary>
 public static class RunFile
 {
     public const string FileName = "/stats.runData";
-    public const int Version = 1;
+    public const int Version = 2;
     /// <summary>A run record is about 2 KB; anything much larger is not one.</summary>
     public const int MaxBytes = DataFile.MaxBytes;
 
     const string className = "savedRun";
 
-    static readonly (string Name, Type Type)[] members = Members();
+    // What version 1 holds; version 2 adds which loose batteries were taken.
+    static readonly (string Name, Type Type)[] firstMembers = FirstMembers();
+    static readonly (string Name, Type Type)[] members = [.. firstMembers, .. BatteryNames().Select(n => (n, typeof(bool)))];
 
-    static (string Name, Type Type)[] Members()
+    static IEnumerable<string> BatteryNames() => Enumerable.Range(1, SavedRun.LooseBatteries).Select(i => $"battery{i}Taken");
+
+    static (string Name, Type Type)[] FirstMembers()
     {
         var list = new List<(string, Type)> { ("version", typeof(int)) };
         foreach (var (name, _) in RunFlags.Goals) list.Add((name, typeof(bool)));
@@ -59,8 +65,10 @@ public static class RunFile
     static string? Decode(byte[] bytes, out SavedRun? run)
     {
         run = null;
-        if (!NrbfCodec.TryRead(new MemoryStream(bytes), className, members, out var record, out var error)) return error;
-        if (record.Get<int>("version") != Version) return $"version {record.Get<int>("version")}, not {Version}";
+        if (!NrbfCodec.TryRead(new MemoryStream(bytes), className, firstMembers, out var record, out var error)) return error;
+        var version = record.Get<int>("version");
+        if (version == Version && !NrbfCodec.TryRead(new MemoryStream(bytes), className, members, out record, out error)) return error;
+        if (version is not (1 or Version)) return $"version {version}, not {Version}";
         run = FromRecord(record);
         return run.Fault();
     }
@@ -108,7 +116,9 @@ public static class RunFile
             new("batteries", run.Batteries), new("charge", run.Charge), new("liftHeight", run.LiftHeight),
             new("liftsUp", run.LiftsUp), new("liftsDown", run.LiftsDown),
         ]);
-        return new NrbfRecord(className, values);
+        var batteries = BatteryNames().ToArray();
+        for (var i = 0; i < batteries.Length; i++) values.Add(new(batteries[i], run.BatteriesTaken[i]));
+        return new NrbfRecord(className, values, GameHost.AppName);
     }
 
     static SavedRun FromRecord(NrbfRecord r)
@@ -132,6 +142,9 @@ public static class RunFile
         for (var i = 0; i < RunFlags.Slots.Length; i++) run.Slots[i] = r.Get<bool>(RunFlags.Slots[i].Name);
         for (var i = 0; i < RunFlags.Items.Length; i++) run.ItemSlots[i] = r.Get<int>(RunFlags.Items[i].Name + "Slot");
         for (var i = 0; i < RunFlags.House.Length; i++) run.House[i] = r.Get<bool>(RunFlags.House[i].Name);
+        if (r.Get<int>("version") == 1) return run;
+        var batteries = BatteryNames().ToArray();
+        for (var i = 0; i < batteries.Length; i++) run.BatteriesTaken[i] = r.Get<bool>(batteries[i]);
         return run;
     }
 }

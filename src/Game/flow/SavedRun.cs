@@ -5,7 +5,8 @@ namespace Hollowden.Game;
 /// <summary>
 /// A run left in the middle: what a continue after death keeps (the world progress flags, with the
 /// held items as slot numbers, the mode and whether the intro was shown), the game clock, and, unless
-/// the player was dead, where the player stood and looked, the batteries and the lift.
+/// the player was dead, where the player stood and looked, the batteries (held and taken from the
+/// house) and the lift.
 /// </summary>
 public sealed class SavedRun
 {
@@ -25,6 +26,8 @@ public sealed class SavedRun
     public float Pitch;
     public int Batteries;
     public float Charge;
+    /// <summary>Which of the house's loose batteries the player has taken, in the house's order.</summary>
+    public bool[] BatteriesTaken = new bool[LooseBatteries];
     public float LiftHeight;
     public bool LiftsUp;
     public bool LiftsDown;
@@ -68,6 +71,9 @@ public sealed class SavedRun
             return "the flashlight or the lift is out of range";
         return null;
     }
+
+    /// <summary>The spare batteries lying in the house.</summary>
+    public const int LooseBatteries = 3;
 
     /// <summary>Farther from the origin than anything in the house.</summary>
     const float MaxDistance = 1000f;

@@ -4,12 +4,12 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The title card at every entry of the house; the current goal comes back once it has gone.</summary>
-public partial class beginningPreviewShowing : Behaviour
+public class beginningPreviewShowing : Behaviour
 {
     public SceneObject beginningPreview = null!;
     public SceneObject objectives = null!;
 
-    public override void Start() => StartCoroutine("beginningPreviewCoroutine");
+    public override void Start() => StartCoroutine(nameof(beginningPreviewCoroutine));
 
     IEnumerator beginningPreviewCoroutine()
     {

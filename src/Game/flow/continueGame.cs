@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// back as it was left and returns to the house, where the rest of the run follows. Quit asks the
 /// platform to close; the run, if any, is kept as the game closes.
 /// </summary>
-public partial class continueGame : Behaviour
+public class continueGame : Behaviour
 {
     public Button continueButton = null!;
     public Button quitButton = null!;
@@ -32,7 +32,7 @@ public partial class continueGame : Behaviour
         foreach (var b in belowContinue) b.AnchoredPosition -= new Vector2(0, rowHeight);
     }
 
-    public void continueButtonClicked() => StartCoroutine("continueButtonClickedCoroutine");
+    public void continueButtonClicked() => StartCoroutine(nameof(continueButtonClickedCoroutine));
 
     public void quitButtonClicked() => Platform.Quit();
 

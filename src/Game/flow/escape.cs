@@ -5,7 +5,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The ending: the turn to the light, the white-out, then rank, time and secrets one line a second.</summary>
-public partial class escape : Behaviour
+public class escape : Behaviour
 {
     public SceneObject escapeWhitePanel = null!;
     public Image joystick = null!;
@@ -40,7 +40,7 @@ public partial class escape : Behaviour
     {
         lookAtLight = true;
         runKeeper.discard(this);
-        StartCoroutine("escapingCoroutine");
+        StartCoroutine(nameof(escapingCoroutine));
         monsterVendigo.SetActive(false);
         HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);
     }
@@ -90,7 +90,7 @@ public partial class escape : Behaviour
 
     public void rateButtonClicked() => StoreLinks.Open(this, StoreLinks.Hollowden);
 
-    public void restartButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
+    public void restartButtonClicked() => StartCoroutine(nameof(restartButtonClickedCoroutine));
 
     IEnumerator restartButtonClickedCoroutine()
     {

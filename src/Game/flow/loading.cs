@@ -4,11 +4,11 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Opens the loading panel that the scene before closed, then takes it away.</summary>
-public partial class loading : Behaviour
+public class loading : Behaviour
 {
     public SceneObject loadingPanel = null!;
 
-    public override void Start() => StartCoroutine("playingLoadingPanelStart");
+    public override void Start() => StartCoroutine(nameof(playingLoadingPanelStart));
 
     IEnumerator playingLoadingPanelStart()
     {

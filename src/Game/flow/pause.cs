@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The pause panel: the secrets found so far, close, continue, give up the run for the menu (after a
 /// confirmation), or quit to the desktop keeping the run. Time runs on under it.
 /// </summary>
-public partial class pause : Behaviour
+public class pause : Behaviour
 {
     public Button pauseButton = null!;
     public Button closePauseButton = null!;
@@ -40,12 +40,12 @@ public partial class pause : Behaviour
         secretsText.Text = PausePanel.SecretsPrefix + escape.RequireComponent<escape>().secretsCount + PausePanel.SecretsSuffix;
     }
 
-    public void closePauseButtonClicked() => StartCoroutine("closePauseButtonClickedCoroutine");
-    public void continueButtonClicked() => StartCoroutine("continueButtonClickedCoroutine");
+    public void closePauseButtonClicked() => StartCoroutine(nameof(closePauseButtonClickedCoroutine));
+    public void continueButtonClicked() => StartCoroutine(nameof(continueButtonClickedCoroutine));
     /// <summary>Giving up the run loses it: the panel asks first.</summary>
     public void restartButtonClicked() => Panels.Show(restartConfirmPanel, "restartConfirmPanelAppearTrigger");
-    public void restartConfirmButtonClicked() => StartCoroutine("restartButtonClickedCoroutine");
-    public void restartCancelButtonClicked() => StartCoroutine("restartCancelButtonClickedCoroutine");
+    public void restartConfirmButtonClicked() => StartCoroutine(nameof(restartButtonClickedCoroutine));
+    public void restartCancelButtonClicked() => StartCoroutine(nameof(restartCancelButtonClickedCoroutine));
 
     /// <summary>Leaving keeps the run, so nothing is asked.</summary>
     public void quitButtonClicked() => Platform.Quit();

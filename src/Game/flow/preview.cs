@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The intro at the first entry of the house in this process: the headphones notice, then eleven
 /// voiced lines. Skip hides and mutes it; the intro itself runs on to its end unseen.
 /// </summary>
-public partial class preview : Behaviour
+public class preview : Behaviour
 {
     public Button skipButton = null!;
     public SceneObject previewPanel = null!;
@@ -50,7 +50,7 @@ public partial class preview : Behaviour
         showedPreview = true;
     }
 
-    public void launchPreview() => StartCoroutine("launchPreviewCoroutine");
+    public void launchPreview() => StartCoroutine(nameof(launchPreviewCoroutine));
 
     IEnumerator launchPreviewCoroutine()
     {
@@ -77,7 +77,7 @@ public partial class preview : Behaviour
         previewPanel.SetActive(false);
     }
 
-    public void skipButtonClicked() => StartCoroutine("skipButtonClickedCoroutine");
+    public void skipButtonClicked() => StartCoroutine(nameof(skipButtonClickedCoroutine));
 
     IEnumerator skipButtonClickedCoroutine()
     {

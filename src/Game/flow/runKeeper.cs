@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowden.Engine;
 
 namespace Hollowden.Game;
@@ -5,9 +6,12 @@ namespace Hollowden.Game;
 /// <summary>
 /// Keeps the run in the house across leaving the game: writes it to the run file when the game closes,
 /// and puts a continued run's player, batteries, lift and held items back once the house has started.
+/// The loose batteries already taken stay gone, so quitting and continuing gives no battery twice.
+/// A run left during the final chase comes back just before the chase's volume, so the chase plays
+/// again from its start: the monster is not kept, and a quit must not be a way out of the chase.
 /// Finishing, restarting or a new game discards the kept run.
 /// </summary>
-public partial class runKeeper : Behaviour
+public class runKeeper : Behaviour
 {
     public SceneObject player = null!;
     public playerLook look = null!;
@@ -15,6 +19,18 @@ public partial class runKeeper : Behaviour
     public flashlight flashlight = null!;
     public lift lift = null!;
     public dead dead = null!;
+    /// <summary>The spare batteries lying in the house, in the order the run file names them.</summary>
+    public SceneObject[] looseBatteries = [];
+    public playerTriggers triggers = null!;
+    public SceneObject finalChaseAttackTrigger = null!;
+    /// <summary>The door the player comes through to reach the chase's volume.</summary>
+    public SceneObject doorUpper = null!;
+
+    /// <summary>How far before the chase's volume a continued chase puts the player back.</summary>
+    public const float BeforeChase = 1f;
+
+    // Entering the chase's volume marks this goal; un-marked, entering it again shows the chase's goal again.
+    static readonly int chaseGoal = Array.FindIndex(RunFlags.Goals, g => g.Name == nameof(objectives.reachedGoal6));
 
     /// <summary>The run chosen with Continue on the title screen, until the house has put it back.</summary>
     public static SavedRun? resuming;
@@ -47,6 +63,8 @@ public partial class runKeeper : Behaviour
         look.xRotatition = Math.Clamp(run.Pitch, -playerLook.MaxPitch, playerLook.MaxPitch);
         look.mainVC.Transform.LocalRotation = MathX.Euler(look.xRotatition, 0, 0);
         flashlight.restoringCharge(run.Batteries, run.Charge);
+        for (var i = 0; i < looseBatteries.Length && i < run.BatteriesTaken.Length; i++)
+            if (run.BatteriesTaken[i]) Destroy(looseBatteries[i]);
     }
 
     /// <summary>The game is closing: the run as it stands goes to the run file, unless it was discarded.</summary>
@@ -73,10 +91,30 @@ public partial class runKeeper : Behaviour
             run.Pitch = look.xRotatition;
             run.Batteries = flashlight.batteriesAmount;
             run.Charge = flashlight.light.Intensity;
+            for (var i = 0; i < looseBatteries.Length && i < run.BatteriesTaken.Length; i++) run.BatteriesTaken[i] = looseBatteries[i].IsDestroyed;
             run.LiftHeight = lift.liftPlatform.Transform.Position.Y;
             (run.LiftsUp, run.LiftsDown) = (lift.liftsUp, lift.liftsDown);
+            if (triggers.finalChaseStarts && startGame.withMonster) beforeTheChase(run);
         }
         RunFile.Write(this, run);
+    }
+
+    /// <summary>
+    /// Puts the kept player just outside the chase's volume on the door's side, facing it, and the chase back
+    /// to come. The lift waits at the upper floor, where it stood when the player rode it up to the chase.
+    /// </summary>
+    void beforeTheChase(SavedRun run)
+    {
+        var volume = finalChaseAttackTrigger.RequireComponent<Collider>().Bounds;
+        var door = doorUpper.Transform.Position;
+        var edge = volume.ClosestPoint(door);
+        var away = new Vector3(door.X - edge.X, 0, door.Z - edge.Z);
+        var place = edge + Vector3.Normalize(away) * BeforeChase;
+        run.Position = place with { Y = volume.Min.Y };
+        run.Yaw = MathF.Atan2(-away.X, -away.Z) * MathX.Rad2Deg;
+        run.Pitch = 0;
+        (run.LiftHeight, run.LiftsUp, run.LiftsDown) = (lift.TopStop, true, false);
+        run.Goals[chaseGoal] = false;
     }
 
     /// <summary>The run is over or replaced: its file goes, and leaving now keeps nothing.</summary>

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The title screen: Play dollies the camera to the mode panel; a mode choice loads the house.</summary>
-public partial class startGame : Behaviour
+public class startGame : Behaviour
 {
     public SceneObject difficultyPanel = null!;
     public SceneObject loadingPanel = null!;
@@ -15,6 +15,7 @@ public partial class startGame : Behaviour
     public Button ourGamesButton = null!;
     public Button ghostModeButton = null!;
     public Button normalModeButton = null!;
+    public Button? difficultyBackButton;
     public float speed = 1.5f;
     public bool mainVCmoves;
     /// <summary>The mode of the process: false = ghost mode, true = normal mode.</summary>
@@ -28,6 +29,7 @@ public partial class startGame : Behaviour
         playButton.OnClick.AddListener(playButtonClicked);
         ghostModeButton.OnClick.AddListener(ghostModeButtonClicked);
         normalModeButton.OnClick.AddListener(normalModeButtonClicked);
+        difficultyBackButton?.OnClick.AddListener(difficultyBackButtonClicked);
     }
 
     public override void Update()
@@ -52,11 +54,15 @@ public partial class startGame : Behaviour
         settingsButton.SceneObject.GetComponent<Animator>()?.SetTrigger("settingsButtonAppearTrigger");
     }
 
-    public void ghostModeButtonClicked() => StartCoroutine("ghostModeButtonClickedCoroutine");
-    public void normalModeButtonClicked() => StartCoroutine("normalModeButtonClickedCoroutine");
+    public void ghostModeButtonClicked() => StartCoroutine(nameof(ghostModeButtonClickedCoroutine));
+    public void normalModeButtonClicked() => StartCoroutine(nameof(normalModeButtonClickedCoroutine));
 
     IEnumerator ghostModeButtonClickedCoroutine() => leaveForGameplay(false);
     IEnumerator normalModeButtonClickedCoroutine() => leaveForGameplay(true);
+
+    /// <summary>Back from the mode panel: the title screen again, as it opens, with nothing chosen or forgotten.</summary>
+    public void difficultyBackButtonClicked() => StartCoroutine(nameof(difficultyBackButtonClickedCoroutine));
+    IEnumerator difficultyBackButtonClickedCoroutine() => SceneChange.Leave(this, loadingPanel, "menu");
 
     IEnumerator leaveForGameplay(bool monster)
     {

@@ -6,7 +6,7 @@ namespace Hollowden.Game;
 /// The crosshair follows the interaction probe: it changes its look while the interact button shows,
 /// so the player sees at the centre of the view that what lies there can be worked.
 /// </summary>
-public partial class Crosshair : Behaviour
+public class Crosshair : Behaviour
 {
     public Button interactButton = null!;
     public SceneObject idle = null!;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// Outlines the note or item in the crosshair within reach, and lets notes, secrets, batteries and
 /// items glow while the player is near them.
 /// </summary>
-public partial class highlighting : Behaviour
+public class highlighting : Behaviour
 {
     public SceneObject? paper1;
     public SceneObject? paper2;

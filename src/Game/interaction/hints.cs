@@ -9,11 +9,10 @@ namespace Hollowden.Game;
 /// The hints panel: a rewarded advertisement places the symbol on the next item still lying in
 /// the house, scaled with its distance from the player and labelled in metres.
 /// </summary>
-public partial class hints : Behaviour
+public class hints : Behaviour
 {
     /// <summary>The items in the order the house asks for them; the first one still lying is hinted.</summary>
-    public static readonly string[] hintOrder =
-        ["keyChest1", "crowbar", "diary", "leverHandle", "fuse", "chainsaw", "mainKey1", "mainKey2", "mainKey3", "mainKey4", "toy"];
+    public static readonly string[] hintOrder = [.. HouseItems.All.Select(i => i.Name)];
 
     const float FullScaleDistance = 50f;
     const float MinScale = 0.05f;

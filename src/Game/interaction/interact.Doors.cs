@@ -28,35 +28,38 @@ public partial class interact
         MainDoors,
     }
 
-    sealed record Door(string key, bool byTag, DoorKind kind, string openTrigger = "", Flag? opened = null, Func<bool>? unlocked = null);
+    sealed record Door(string key, bool byTag, DoorKind kind, Flag? opened = null, Func<bool>? unlocked = null)
+    {
+        public string openTrigger => DoorTriggers.Of(key) ?? "";
+    }
 
     static readonly Door[] doors =
     [
         new("door1", true, DoorKind.Locked),
         new("door2", true, DoorKind.Locked),
-        new("door3", true, DoorKind.AfterDoor1, "doorEastOpenTrigger", () => ref door3opened),
-        new("door4", true, DoorKind.SilentUntilUnlocked, "doorNorthLeftOpenTrigger", () => ref door4opened, () => door4canBeOpened),
-        new("door5", true, DoorKind.Plain, "doorNorthLeftOpenTrigger", () => ref door5opened),
-        new("door6", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door6opened),
-        new("door7", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door7opened),
+        new("door3", true, DoorKind.AfterDoor1, () => ref door3opened),
+        new("door4", true, DoorKind.SilentUntilUnlocked, () => ref door4opened, () => door4canBeOpened),
+        new("door5", true, DoorKind.Plain, () => ref door5opened),
+        new("door6", true, DoorKind.Plain, () => ref door6opened),
+        new("door7", true, DoorKind.Plain, () => ref door7opened),
         new("door8", true, DoorKind.Locked),
-        new("door9", true, DoorKind.Plain, "doorEastOpenTrigger", () => ref door9opened),
-        new("door10", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door10opened),
-        new("door11", true, DoorKind.Plain, "doorEastOpenTrigger", () => ref door11opened),
-        new("door12", true, DoorKind.Plain, "doorNorthLeftOpenTrigger", () => ref door12opened),
-        new("door13", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door13opened),
-        new("door14", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door14opened),
+        new("door9", true, DoorKind.Plain, () => ref door9opened),
+        new("door10", true, DoorKind.Plain, () => ref door10opened),
+        new("door11", true, DoorKind.Plain, () => ref door11opened),
+        new("door12", true, DoorKind.Plain, () => ref door12opened),
+        new("door13", true, DoorKind.Plain, () => ref door13opened),
+        new("door14", true, DoorKind.Plain, () => ref door14opened),
         new("door15", true, DoorKind.Locked),
         new("door16", true, DoorKind.Locked),
-        new("door17", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door17opened),
-        new("door18", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door18opened),
-        new("door20", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door20opened),
-        new("door21", true, DoorKind.Plain, "doorSouthOpenTrigger", () => ref door21opened),
-        new("door22", true, DoorKind.LockedUnlessUnlocked, "doorNorthLeftOpenTrigger", () => ref door22opened, () => door22canBeOpened),
-        new("door23", true, DoorKind.SilentUntilUnlocked, "doorSouthOpenTrigger", () => ref door23opened, () => door23canBeOpened),
-        new("door24", true, DoorKind.RefusesUntilUnlocked, "doorSouthOpenTrigger", () => ref door24opened, () => door24canBeOpened),
-        new("doorUpper", false, DoorKind.UpperDoor, "doorSouthOpenTrigger", () => ref doorUpperOpened, () => doorUpperCanBeOpened),
-        new("mainDoors", false, DoorKind.MainDoors, "mainDoorsOpenTrigger", () => ref mainDoorsOpened, () => mainDoorsCanBeOpened),
+        new("door17", true, DoorKind.Plain, () => ref door17opened),
+        new("door18", true, DoorKind.Plain, () => ref door18opened),
+        new("door20", true, DoorKind.Plain, () => ref door20opened),
+        new("door21", true, DoorKind.Plain, () => ref door21opened),
+        new("door22", true, DoorKind.LockedUnlessUnlocked, () => ref door22opened, () => door22canBeOpened),
+        new("door23", true, DoorKind.SilentUntilUnlocked, () => ref door23opened, () => door23canBeOpened),
+        new("door24", true, DoorKind.RefusesUntilUnlocked, () => ref door24opened, () => door24canBeOpened),
+        new("doorUpper", false, DoorKind.UpperDoor, () => ref doorUpperOpened, () => doorUpperCanBeOpened),
+        new("mainDoors", false, DoorKind.MainDoors, () => ref mainDoorsOpened, () => mainDoorsCanBeOpened),
     ];
 
     void door(Door d, SceneObject hit)
@@ -165,63 +168,30 @@ public partial class interact
         chest2opened = true;
     }
 
-    enum DeskKind { Once, OpenAndClose, OpenAndCloseUntilOpened }
-
-    sealed record DeskPart(string name, DeskKind kind = DeskKind.Once)
-    {
-        public string flag => name + "Opened";
-    }
-
-    static readonly DeskPart[] deskParts =
-    [
-        new("desk1leftDoor"), new("desk1rightDoor"), new("desk1drawer"),
-        new("desk2leftDoor"), new("desk2rightDoor"),
-        new("desk3firstDoor", DeskKind.OpenAndClose), new("desk3secondDoor", DeskKind.OpenAndClose),
-        new("desk3thirdDoor", DeskKind.OpenAndClose), new("desk3fourthDoor", DeskKind.OpenAndClose),
-        new("desk3fifthDoor", DeskKind.OpenAndCloseUntilOpened),
-        new("desk4door"),
-        new("desk5door"),
-        new("desk6leftDoor"), new("desk6rightDoor"),
-        new("desk7firstDoor"), new("desk7secondDoor"), new("desk7thirdDoor"), new("desk7fourthDoor"),
-        new("desk8leftDoor"), new("desk8rightDoor"),
-        new("desk9leftDoor"), new("desk9rightDoor"),
-        new("desk10door"),
-        new("desk11leftDoor"), new("desk11rightDoor"),
-        new("desk12leftDoor"), new("desk12rightDoor"),
-        new("desk13leftDoor"), new("desk13rightDoor"),
-        new("desk14door"),
-        new("desk15leftDoor"), new("desk15rightDoor"),
-        new("desk16leftDoor"), new("desk16rightDoor"),
-        new("desk17leftDoor"), new("desk17rightDoor"),
-        new("desk18firstDoor"), new("desk18secondDoor"),
-        new("desk19leftDoor"), new("desk19rightDoor"),
-        new("desk20leftDoor"), new("desk20rightDoor"), new("desk20drawer"),
-    ];
-
     /// <summary>The desk parts' opened flags ("desk1leftDoorOpened" ...): this load only, all closed on start.</summary>
-    public readonly Dictionary<string, bool> deskPartsOpened = deskParts.ToDictionary(p => p.flag, _ => false);
+    public readonly Dictionary<string, bool> deskPartsOpened = DeskParts.All.ToDictionary(p => p.OpenedFlag, _ => false);
 
     void deskPart(DeskPart p, SceneObject hit)
     {
         var animator = hit.GetComponent<Animator>();
-        var opened = deskPartsOpened[p.flag];
-        if (p.kind == DeskKind.Once)
+        var opened = deskPartsOpened[p.OpenedFlag];
+        if (p.Kind == DeskKind.Once)
         {
             if (opened) return;
-            animator?.SetTrigger(p.name + "OpenTrigger");
+            animator?.SetTrigger(p.OpenTrigger);
             disableMeshCollider(hit);
-            deskPartsOpened[p.flag] = true;
+            deskPartsOpened[p.OpenedFlag] = true;
         }
         else if (opened)
         {
-            animator?.SetTrigger(p.name + "CloseTrigger");
-            deskPartsOpened[p.flag] = false;
+            animator?.SetTrigger(p.CloseTrigger);
+            deskPartsOpened[p.OpenedFlag] = false;
         }
         else
         {
-            animator?.SetTrigger(p.name + "OpenTrigger");
-            deskPartsOpened[p.flag] = true;
-            if (p.kind == DeskKind.OpenAndCloseUntilOpened) disableMeshCollider(hit);
+            animator?.SetTrigger(p.OpenTrigger);
+            deskPartsOpened[p.OpenedFlag] = true;
+            if (p.Kind == DeskKind.OpenAndCloseUntilOpened) disableMeshCollider(hit);
         }
     }
 
@@ -240,7 +210,7 @@ public partial class interact
         {
             if (door1 != null)
             {
-                door1.GetComponent<Animator>()?.SetTrigger("doorWestOpenTrigger");
+                door1.GetComponent<Animator>()?.SetTrigger(DoorTriggers.West);
                 door1.Layer = Layers.Default;
             }
             if (Find("paper1")?.GetComponent<OutlineHighlight>() is { } glow)

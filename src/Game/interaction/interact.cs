@@ -81,7 +81,7 @@ public partial class interact : Behaviour
         .. Enumerable.Range(1, notesCount).Select(n => new Route("paper" + n, (i, hit) => i.readingNote(n, hit))),
         new("chest1", (i, hit) => i.chest1(hit)),
         new("chest2", (i, hit) => i.chest2(hit)),
-        .. deskParts.Select(p => new Route(p.name, (i, hit) => i.deskPart(p, hit))),
+        .. DeskParts.All.Select(p => new Route(p.Name, (i, hit) => i.deskPart(p, hit))),
         new("cart", (i, hit) => i.cart(hit)),
         new("handle1", actAndWait: (i, hit) => i.handle1(hit)),
         new("handMonsterDiary", (i, _) => i.handMonsterDiary()),
@@ -97,7 +97,6 @@ public partial class interact : Behaviour
 
     public override void Start()
     {
-        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         closeReadingPanel?.OnClick.AddListener(closeReadingPanelClicked);
         finishingCutShortMechanisms();
@@ -122,7 +121,7 @@ public partial class interact : Behaviour
         if (hits && hit.SceneObject.Name is "mainDoors" or "mainDoor1" or "mainDoor2" && !mainDoorsCanBeOpened) button.SetActive(false);
     }
 
-    public void interactButtonClicked() => StartCoroutine("interactButtonClickedCoroutine");
+    public void interactButtonClicked() => StartCoroutine(nameof(interactButtonClickedCoroutine));
 
     /// <summary>The dispatcher: casts the probe's ray once and works the object it hits.</summary>
     public IEnumerator interactButtonClickedCoroutine()

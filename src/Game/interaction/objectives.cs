@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The chain of goals the player follows. Showing a goal marks every goal before it as reached, and a
 /// goal shows only while the one before it is unmarked, so each pops up once per run and never goes back.
 /// </summary>
-public partial class objectives : Behaviour
+public class objectives : Behaviour
 {
     // World progress flags: how far the chain has come.
     public static bool reachedGoal1;

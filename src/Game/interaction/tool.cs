@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The inventory: five slots holding the items picked up in the house. A held item's picture sits
 /// on its slot button, and that position is the only link between slot and item.
 /// </summary>
-public partial class tool : Behaviour
+public class tool : Behaviour
 {
     // World progress flags: which slots are busy, and where each held item's picture sits.
     public static bool tool1busy;
@@ -100,24 +100,27 @@ public partial class tool : Behaviour
         new(() => ref tool5busy, t => t.tool5button),
     ];
 
-    enum Found { Tool, Key, Toy }
-
-    /// <summary>An item of the house: its scene name, picture, chosen flag, saved position, shown name and pick-up sound.</summary>
-    sealed record Item(string name, Func<tool, SceneObject?> picture, ChosenFlag chosen, SavedPosition position, string shownName, Found sound);
+    /// <summary>An item of the house and the fields that hold its picture, its chosen flag and its saved position.</summary>
+    sealed record Item(HouseItem what, Func<tool, SceneObject?> picture, ChosenFlag chosen, SavedPosition position)
+    {
+        public string name => what.Name;
+        public string shownName => what.ShownName;
+        public ItemSound sound => what.Found;
+    }
 
     static readonly Item[] items =
     [
-        new("keyChest1", t => t.keyChest1image, t => ref t.keyChest1chosen, () => ref keyChest1Position, "Rusty Key", Found.Tool),
-        new("crowbar", t => t.crowbarImage, t => ref t.crowbarChosen, () => ref crowbarPosition, "Crowbar", Found.Tool),
-        new("diary", t => t.diaryImage, t => ref t.diaryChosen, () => ref diaryPosition, "Diary", Found.Tool),
-        new("leverHandle", t => t.leverHandleImage, t => ref t.leverHandleChosen, () => ref leverHandlePosition, "Lever Handle", Found.Tool),
-        new("fuse", t => t.fuseImage, t => ref t.fuseChosen, () => ref fusePosition, "Fuse", Found.Tool),
-        new("chainsaw", t => t.chainsawImage, t => ref t.chainsawChosen, () => ref chainsawPosition, "Chainsaw", Found.Tool),
-        new("mainKey1", t => t.mainKey1image, t => ref t.mainKey1Chosen, () => ref mainKey1Position, "Golden Key #1", Found.Key),
-        new("mainKey2", t => t.mainKey2image, t => ref t.mainKey2Chosen, () => ref mainKey2Position, "Golden Key #2", Found.Key),
-        new("mainKey3", t => t.mainKey3image, t => ref t.mainKey3Chosen, () => ref mainKey3Position, "Golden Key #3", Found.Key),
-        new("mainKey4", t => t.mainKey4image, t => ref t.mainKey4Chosen, () => ref mainKey4Position, "Golden Key #4", Found.Key),
-        new("toy", t => t.toyImage, t => ref t.toyChosen, () => ref toyPosition, "Toy", Found.Toy),
+        new(HouseItems.Named("keyChest1"), t => t.keyChest1image, t => ref t.keyChest1chosen, () => ref keyChest1Position),
+        new(HouseItems.Named("crowbar"), t => t.crowbarImage, t => ref t.crowbarChosen, () => ref crowbarPosition),
+        new(HouseItems.Named("diary"), t => t.diaryImage, t => ref t.diaryChosen, () => ref diaryPosition),
+        new(HouseItems.Named("leverHandle"), t => t.leverHandleImage, t => ref t.leverHandleChosen, () => ref leverHandlePosition),
+        new(HouseItems.Named("fuse"), t => t.fuseImage, t => ref t.fuseChosen, () => ref fusePosition),
+        new(HouseItems.Named("chainsaw"), t => t.chainsawImage, t => ref t.chainsawChosen, () => ref chainsawPosition),
+        new(HouseItems.Named("mainKey1"), t => t.mainKey1image, t => ref t.mainKey1Chosen, () => ref mainKey1Position),
+        new(HouseItems.Named("mainKey2"), t => t.mainKey2image, t => ref t.mainKey2Chosen, () => ref mainKey2Position),
+        new(HouseItems.Named("mainKey3"), t => t.mainKey3image, t => ref t.mainKey3Chosen, () => ref mainKey3Position),
+        new(HouseItems.Named("mainKey4"), t => t.mainKey4image, t => ref t.mainKey4Chosen, () => ref mainKey4Position),
+        new(HouseItems.Named("toy"), t => t.toyImage, t => ref t.toyChosen, () => ref toyPosition),
     ];
 
     /// <summary>Where a picture waits, hidden, while its item is not held.</summary>
@@ -130,7 +133,6 @@ public partial class tool : Behaviour
 
     public override void Start()
     {
-        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         tool1button?.OnClick.AddListener(tool1buttonClicked);
         tool2button?.OnClick.AddListener(tool2buttonClicked);
@@ -138,18 +140,6 @@ public partial class tool : Behaviour
         tool4button?.OnClick.AddListener(tool4buttonClicked);
         tool5button?.OnClick.AddListener(tool5buttonClicked);
         adjustingInitialValues();
-    }
-
-    // The hints, the flashlight, the TV and the pause button are built after the inventory.
-    void findingLaterParts()
-    {
-        hintsButton ??= Runtime.FindIncludingInactive("hintsButton")?.GetComponent<Button>();
-        pauseButton ??= Runtime.FindIncludingInactive("pauseButton")?.GetComponent<Button>();
-        hints ??= Runtime.FindObjectOfType<hints>(includeInactive: true)?.SceneObject;
-        tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
-        flashlight ??= Runtime.FindObjectOfType<flashlight>(includeInactive: true)?.SceneObject;
-        // Loose batteries in the house share the indicator's name; the indicator is the one on the HUD.
-        battery ??= Runtime.FindAllNamed("battery", includeInactive: true).Find(o => o.GetComponent<RectTransform>() != null);
     }
 
     public override void Update()
@@ -180,7 +170,7 @@ public partial class tool : Behaviour
         tv?.GetComponent<tv>()?.voice1();
         dialogs?.playDialog1();
         lookAtTv = true;
-        StartCoroutine("stoppingLookingTV");
+        StartCoroutine(nameof(stoppingLookingTV));
         showingHud(false);
         if (paper1 == null) return;
         if (paper1.GetComponent<OutlineHighlight>() is { } glow) glow.Enabled = true;
@@ -227,10 +217,10 @@ public partial class tool : Behaviour
         }
     }
 
-    AudioSource? pickUpSound(Found sound) => sound switch
+    AudioSource? pickUpSound(ItemSound sound) => sound switch
     {
-        Found.Key => audioKeyFound,
-        Found.Toy => audioToyFound,
+        ItemSound.Key => audioKeyFound,
+        ItemSound.Toy => audioToyFound,
         _ => audioToolFound,
     };
 
@@ -250,7 +240,7 @@ public partial class tool : Behaviour
         toolName.SetActive(true);
         setWorldPosition(toolName, worldPosition(button.SceneObject) + toolNameOffset(button.SceneObject));
         if (toolName.GetComponent<TextLabel>() is { } label) label.Text = item.shownName;
-        StartCoroutine("hidingToolName");
+        StartCoroutine(nameof(hidingToolName));
     }
 
     /// <summary>

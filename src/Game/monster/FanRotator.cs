@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Spins its object about its own vertical axis.</summary>
-public partial class FanRotator : Behaviour
+public class FanRotator : Behaviour
 {
     public Transform thisTransform = null!;
     public float speed = 90f;

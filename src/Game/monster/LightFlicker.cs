@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>A faulty lamp: on every frame it may go off or come back on, its glow following it.</summary>
-public partial class LightFlicker : Behaviour
+public class LightFlicker : Behaviour
 {
     public SceneObject lightElement = null!;
     public int flickerDelay = 5;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Plays one of nine background sounds, drawn at random, every 45 to 89 seconds.</summary>
-public partial class backgroundSounds : Behaviour
+public class backgroundSounds : Behaviour
 {
     public AudioSource audioBackground2 = null!;
     public AudioSource audioBackground3 = null!;
@@ -16,7 +16,7 @@ public partial class backgroundSounds : Behaviour
     public AudioSource audioBackground9 = null!;
     public AudioSource audioBackground10 = null!;
 
-    public override void Start() => StartCoroutine("playingBackgroundAudio");
+    public override void Start() => StartCoroutine(nameof(playingBackgroundAudio));
 
     IEnumerator playingBackgroundAudio()
     {
@@ -27,6 +27,6 @@ public partial class backgroundSounds : Behaviour
             audioBackground7, audioBackground8, audioBackground9, audioBackground10,
         ];
         sounds[Platform.Range(2, 11) - 2].Play();
-        StartCoroutine("playingBackgroundAudio");
+        StartCoroutine(nameof(playingBackgroundAudio));
     }
 }

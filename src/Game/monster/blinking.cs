@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>A light that goes dark for 0.3 s, then glows dimly for 1 or 2 s, over and over.</summary>
-public partial class blinking : Behaviour
+public class blinking : Behaviour
 {
     public Light lightSource = null!;
 
@@ -13,7 +13,7 @@ public partial class blinking : Behaviour
     public override void Start()
     {
         options = Runtime.Services.Get<PlayerOptions>();
-        StartCoroutine("blinkingCoroutine");
+        StartCoroutine(nameof(blinkingCoroutine));
     }
 
     // A loop over shared waits rather than a routine that restarts itself: nothing allocated per blink.

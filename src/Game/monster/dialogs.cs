@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// Subtitle dialogs: each hides every line, fades the collection in from nothing, shows its lines one
 /// after another, then lets the collection fade out. Dialogs started together share the lines and the fade.
 /// </summary>
-public partial class dialogs : Behaviour
+public class dialogs : Behaviour
 {
     public SceneObject? dialogsCollection;
     public SceneObject? dialog1_1;
@@ -53,19 +53,19 @@ public partial class dialogs : Behaviour
         [new(d => d.dialog13_1, 2f)],
     ];
 
-    public void playDialog1() => StartCoroutine("playDialog1coroutine");
-    public void playDialog2() => StartCoroutine("playDialog2coroutine");
-    public void playDialog3() => StartCoroutine("playDialog3coroutine");
-    public void playDialog4() => StartCoroutine("playDialog4coroutine");
-    public void playDialog5() => StartCoroutine("playDialog5coroutine");
-    public void playDialog6() => StartCoroutine("playDialog6coroutine");
-    public void playDialog7() => StartCoroutine("playDialog7coroutine");
-    public void playDialog8() => StartCoroutine("playDialog8coroutine");
-    public void playDialog9() => StartCoroutine("playDialog9coroutine");
-    public void playDialog10() => StartCoroutine("playDialog10coroutine");
-    public void playDialog11() => StartCoroutine("playDialog11coroutine");
-    public void playDialog12() => StartCoroutine("playDialog12coroutine");
-    public void playDialog13() => StartCoroutine("playDialog13coroutine");
+    public void playDialog1() => StartCoroutine(nameof(playDialog1coroutine));
+    public void playDialog2() => StartCoroutine(nameof(playDialog2coroutine));
+    public void playDialog3() => StartCoroutine(nameof(playDialog3coroutine));
+    public void playDialog4() => StartCoroutine(nameof(playDialog4coroutine));
+    public void playDialog5() => StartCoroutine(nameof(playDialog5coroutine));
+    public void playDialog6() => StartCoroutine(nameof(playDialog6coroutine));
+    public void playDialog7() => StartCoroutine(nameof(playDialog7coroutine));
+    public void playDialog8() => StartCoroutine(nameof(playDialog8coroutine));
+    public void playDialog9() => StartCoroutine(nameof(playDialog9coroutine));
+    public void playDialog10() => StartCoroutine(nameof(playDialog10coroutine));
+    public void playDialog11() => StartCoroutine(nameof(playDialog11coroutine));
+    public void playDialog12() => StartCoroutine(nameof(playDialog12coroutine));
+    public void playDialog13() => StartCoroutine(nameof(playDialog13coroutine));
 
     public IEnumerator playDialog1coroutine() => playing(1);
     public IEnumerator playDialog2coroutine() => playing(2);

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>When the final chase begins, every decoration of the upper door plays one of its three opening animations.</summary>
-public partial class doorUpperDecor : Behaviour
+public class doorUpperDecor : Behaviour
 {
     public SceneObject player = null!;
     public List<SceneObject> doorUpperDecors = new();

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Caps the frame rate at 60; on a phone vertical sync is switched off so that cap governs.</summary>
-public partial class fpsController : Behaviour
+public class fpsController : Behaviour
 {
     public override void Start()
     {

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Keeps its object facing a target.</summary>
-public partial class lookAtTarget : Behaviour
+public class lookAtTarget : Behaviour
 {
     public Transform? target;
 

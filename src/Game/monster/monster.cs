@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// Drives the one monster of the house: spawns it at scripted places, chases the player along the
 /// navigation mesh, hits when close, and sends it away when the player stays hidden.
 /// </summary>
-public partial class monster : Behaviour
+public class monster : Behaviour
 {
     public AudioSource audioBreathing = null!;
     public AudioSource audioHit = null!;
@@ -52,9 +52,7 @@ public partial class monster : Behaviour
         animator = monsterVendigo.GetComponent<Animator>()!;
         agent = monsterVendigo.GetComponent<NavMeshAgent>()!;
         deadBehaviour = dead.GetComponent<dead>()!;
-        // The review prompt is built after the monster, and a scene may have none.
-        review ??= Runtime.FindObjectOfType<review>(includeInactive: true)?.SceneObject;
-        if (startGame.withMonster) StartCoroutine("creatingMonsterCoroutine");
+        if (startGame.withMonster) StartCoroutine(nameof(creatingMonsterCoroutine));
     }
 
     public void createMonsterTrigger1() => spawnAfterCoolDown(1);
@@ -77,7 +75,7 @@ public partial class monster : Behaviour
     public void createMonsterTriggerFinalChase()
     {
         spawnAt(FinalChaseSpawn);
-        doorUpper.GetComponent<Animator>()!.SetTrigger("doorWestOpenTrigger");
+        doorUpper.GetComponent<Animator>()!.SetTrigger(DoorTriggers.UpperDoorThrown);
     }
 
     void spawnAfterCoolDown(int trigger)
@@ -120,7 +118,7 @@ public partial class monster : Behaviour
             else if (!deactivatingLogicActivated)
             {
                 animator.SetBool("walkBool", true);
-                StartCoroutine("deactivatingCoroutine");
+                StartCoroutine(nameof(deactivatingCoroutine));
                 deactivatingLogicActivated = true;
             }
         }
@@ -135,7 +133,7 @@ public partial class monster : Behaviour
         else if (!playerHided)
         {
             setFlags(walk: false, attack: true);
-            if (!makingDamageCalled && state == "Attack1") StartCoroutine("makingDamageCoroutine");
+            if (!makingDamageCalled && state == "Attack1") StartCoroutine(nameof(makingDamageCoroutine));
             if (!audioMonsterAttack.IsPlaying && !shouting)
                 playOnly(audioMonsterAttack, audioMonsterRoar, audioMonsterWalk);
         }
@@ -193,14 +191,14 @@ public partial class monster : Behaviour
         flashlight.SetActive(true);
         monsterVendigo.SetActive(false);
         deactivatingLogicActivated = false;
-        StartCoroutine("creatingMonsterCoroutine");
+        StartCoroutine(nameof(creatingMonsterCoroutine));
         if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
     IEnumerator makingDamageCoroutine()
     {
         makingDamageCalled = true;
-        if (deadBehaviour.amountDamageReceived == 0) StartCoroutine("playHitAudio");
+        if (deadBehaviour.amountDamageReceived == 0) StartCoroutine(nameof(playHitAudio));
         deadBehaviour.damageStep(this);
         yield return new WaitForSeconds(1.5f);
         makingDamageCalled = false;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The scripted scares: the phone, the skeleton, the piano, the shelves, the second TV, the gas and
 /// the skull. The last three cut to a scare camera for a moment and hide the HUD meanwhile.
 /// </summary>
-public partial class screamers : Behaviour
+public class screamers : Behaviour
 {
     public SceneObject joystick = null!;
     public SceneObject joystickHandle = null!;
@@ -39,9 +39,6 @@ public partial class screamers : Behaviour
     public AudioSource audioSkullScreamer = null!;
     public bool showedTVscreamer;
 
-    // The pause button is built after the scares.
-    public override void Start() => pauseButton ??= Find("pauseButton")!.GetComponent<Button>()!;
-
     public void phoneRinging() => audioPhoneCall.Play();
 
     public void phoneTalking()
@@ -66,9 +63,9 @@ public partial class screamers : Behaviour
         shelveScreamer3.GetComponent<Animator>()!.SetTrigger("shelve3moveTrigger");
     }
 
-    public void playingTV2() => StartCoroutine("playingTV2coroutine");
-    public void gasScreamerPlay() => StartCoroutine("gasScreamerPlayCoroutine");
-    public void skullScreamerPlay() => StartCoroutine("skullScreamerPlayCoroutine");
+    public void playingTV2() => StartCoroutine(nameof(playingTV2coroutine));
+    public void gasScreamerPlay() => StartCoroutine(nameof(gasScreamerPlayCoroutine));
+    public void skullScreamerPlay() => StartCoroutine(nameof(skullScreamerPlayCoroutine));
 
     public IEnumerator gasScreamerPlayCoroutine() =>
         scareShot(cameraGasScreamer, "cameraGasScreamerShowTrigger", audioGasScreamer, 5f);
@@ -111,7 +108,7 @@ public partial class screamers : Behaviour
         yield return new WaitForSeconds(1f);
         showText(TV2text4);
         yield return new WaitForSeconds(1f);
-        StartCoroutine("playingTV2coroutine");
+        StartCoroutine(nameof(playingTV2coroutine));
     }
 
     void cutTo(SceneObject scareCamera, string showTrigger)

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// The speaking TV: voice 1 when the flashlight is taken, voices 2 to 4 after the first three
 /// main-door locks, with the disturbance pictures running while a voice plays.
 /// </summary>
-public partial class tv : Behaviour
+public class tv : Behaviour
 {
     public SceneObject joystick = null!;
     public SceneObject joystickHandle = null!;
@@ -29,13 +29,10 @@ public partial class tv : Behaviour
     public AudioSource audioTV4 = null!;
     public AudioSource audioDisturbance = null!;
 
-    // The pause button is built after the TV.
-    public override void Start() => pauseButton ??= Find("pauseButton")!.GetComponent<Button>()!;
-
     public void voice1()
     {
-        StartCoroutine("voice1coroutine");
-        StartCoroutine("disturbances");
+        StartCoroutine(nameof(voice1coroutine));
+        StartCoroutine(nameof(disturbances));
     }
 
     public IEnumerator voice1coroutine()
@@ -47,8 +44,8 @@ public partial class tv : Behaviour
 
     public void playingTVvoices()
     {
-        StartCoroutine("playingTVvoicesCoroutine");
-        StartCoroutine("disturbances");
+        StartCoroutine(nameof(playingTVvoicesCoroutine));
+        StartCoroutine(nameof(disturbances));
     }
 
     /// <summary>Speaks the voice for the opened locks, then goes on with the voice for the count found when it ends.</summary>
@@ -85,7 +82,7 @@ public partial class tv : Behaviour
         }
         var inventory = tool.GetComponent<tool>()!;
         inventory.lookAtTv = true;
-        inventory.StartCoroutine("stoppingLookingTV");
+        inventory.StartCoroutine(nameof(inventory.stoppingLookingTV));
         HudVisibility.Set(false, joystick, joystickHandle, battery, hintsButton, pauseButton);
         yield return new WaitForSeconds(audio.Clip!.Length);
     }
@@ -119,7 +116,7 @@ public partial class tv : Behaviour
         }
         if (voicePlaying)
         {
-            StartCoroutine("disturbances");
+            StartCoroutine(nameof(disturbances));
             yield break;
         }
         foreach (var picture in pictures) picture.SetActive(false);

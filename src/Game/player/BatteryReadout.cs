@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// does not have, and the recharge button would spend a battery for nothing. Hiding the HUD for a
 /// cut-scene still switches the whole indicator off above this.
 /// </summary>
-public partial class BatteryReadout : Behaviour
+public class BatteryReadout : Behaviour
 {
     public Light light = null!;
     public SceneObject readout = null!;

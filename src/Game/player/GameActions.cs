@@ -30,7 +30,7 @@ public static class GameActions
         new(WalkBack, "Walk back", Play, ["S", "Down"]),
         new(WalkLeft, "Walk left", Play, ["A", "Left"]),
         new(WalkRight, "Walk right", Play, ["D", "Right"]),
-        new(Interact, "Interact", Play, ["E", "Space"], PadButton.A),
+        new(Interact, "Interact", Play, ["E", "Space", "MouseLeft"], PadButton.A),
         new(Slot1, "Inventory slot 1", Play, ["1", "Keypad1"]),
         new(Slot2, "Inventory slot 2", Play, ["2", "Keypad2"]),
         new(Slot3, "Inventory slot 3", Play, ["3", "Keypad3"]),

@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// overlay and slows the player until 8 s pass without another; the limit kills. The death panel
 /// then offers continue (after an advertisement, with the run's progress kept) or restart.
 /// </summary>
-public partial class dead : Behaviour
+public class dead : Behaviour
 {
     const float HealWait = 7f;
 
@@ -33,8 +33,6 @@ public partial class dead : Behaviour
 
     public override void Start()
     {
-        // The loading panel is built after this behaviour's section of the scene.
-        loadingPanel ??= Runtime.FindIncludingInactive("loadingPanel")!;
         continueButton.OnClick.AddListener(continueButtonClicked);
         restartButton.OnClick.AddListener(restartButtonClicked);
         StartCoroutine(nameof(checkForDamageChanges));

@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// The player's light: drains while on, changes to a spare battery at its minimum (or on the
 /// recharge button), shows its charge, and trades a rewarded advertisement for five batteries.
 /// </summary>
-public partial class flashlight : Behaviour
+public class flashlight : Behaviour
 {
     const int StartingBatteries = 3;
     const int AdReward = 5;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// Hiding places: inside "triggerHide" the player crouches (lower capsule and camera) and is hidden;
 /// inside "triggerHideBeams" the player is hidden without crouching. The monster is told every frame.
 /// </summary>
-public partial class hiding : Behaviour
+public class hiding : Behaviour
 {
     public SceneObject monster = null!;
     public SceneObject mainVC = null!;
@@ -31,7 +31,7 @@ public partial class hiding : Behaviour
     public override void Start()
     {
         capsule = SceneObject.RequireComponent<CharacterController>();
-        hunter = playerMove.Carried<monster>(Runtime, ref monster);
+        hunter = monster?.GetComponent<monster>();
     }
 
     public override void OnTriggerEnter(Collider other)

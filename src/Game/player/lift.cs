@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Moves the lift platform between its two stops, the ground floor at 0 and the upper floor at 10.</summary>
-public partial class lift : Behaviour
+public class lift : Behaviour
 {
     public AudioSource audioElevatorMoving = null!;
     public SceneObject liftPlatform = null!;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>Makes the flashlight trail the camera: a fixed world offset, and a rotation that catches up.</summary>
-public partial class offsetFlashlight : Behaviour
+public class offsetFlashlight : Behaviour
 {
     public Vector3 offset;
     public SceneObject follow = null!;

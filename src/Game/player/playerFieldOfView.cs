@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The player's own view takes the field of view from the options; scare and ending cameras keep theirs.</summary>
-public partial class playerFieldOfView : Behaviour
+public class playerFieldOfView : Behaviour
 {
     VirtualCamera view = null!;
     PlayerOptions options = null!;

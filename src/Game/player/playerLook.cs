@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// frame rate) and the pad's right stick, or with touch-style controls a held-button drag. Nothing
 /// turns while a full-screen panel covers the view. Owns the look sensitivity and its save file.
 /// </summary>
-public partial class playerLook : Behaviour
+public class playerLook : Behaviour
 {
     public Joystick _joystick = null!;
     public int mouseSensitivity;
@@ -43,8 +43,8 @@ public partial class playerLook : Behaviour
         sceneName = ActiveScene.Name;
         if (Runtime.Services.Get<PlayerOptions>() is { } o) options = o;
         if (sceneName != "gameplay") return;
-        inventory = playerMove.Carried<tool>(Runtime, ref tool);
-        ending = playerMove.Carried<escape>(Runtime, ref escape);
+        inventory = tool?.GetComponent<tool>();
+        ending = escape?.GetComponent<escape>();
     }
 
     public void loadingInfoSensitivity()

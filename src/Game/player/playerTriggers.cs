@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// The house's scripted volumes, seen from the player: spawns, scares, traps, the falling painting,
 /// gas, the death zone, the final chase and ending, and riding the lift.
 /// </summary>
-public partial class playerTriggers : Behaviour
+public class playerTriggers : Behaviour
 {
     public AudioSource audioDrop = null!;
     public AudioSource audioBreathing = null!;
@@ -29,9 +29,6 @@ public partial class playerTriggers : Behaviour
 
     /// <summary>"monsterTrigger1" ... "monsterTrigger10", each spawning at its own point.</summary>
     public static readonly string[] MonsterTriggers = Enumerable.Range(1, 10).Select(i => "monsterTrigger" + i).ToArray();
-
-    // The ending is built after the volumes.
-    public override void Start() => escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)!.SceneObject;
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -64,7 +61,7 @@ public partial class playerTriggers : Behaviour
                 escape.GetComponent<escape>()!.escaping();
                 break;
             case "gasTrigger":
-                StartCoroutine("playHitAudio");
+                StartCoroutine(nameof(playHitAudio));
                 // The platform reports the entering tick as enter only; staying in the gas begins on it.
                 OnTriggerStay(other);
                 break;
@@ -103,7 +100,7 @@ public partial class playerTriggers : Behaviour
     {
         if (other.SceneObject.Name != "gasTrigger" || gasDamageCalled) return;
         gasDamageCalled = true;
-        StartCoroutine("waitGasDamage");
+        StartCoroutine(nameof(waitGasDamage));
     }
 
     public override void OnTriggerExit(Collider other)

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>A trap's bite: one damage step, always with the hit sound.</summary>
-public partial class traps : Behaviour
+public class traps : Behaviour
 {
     public AudioSource audioBreathing = null!;
     public AudioSource audioHit = null!;
@@ -12,7 +12,7 @@ public partial class traps : Behaviour
 
     public void makeDamage()
     {
-        StartCoroutine("playHitAudio");
+        StartCoroutine(nameof(playHitAudio));
         dead.GetComponent<dead>()!.damageStep(this);
     }
 

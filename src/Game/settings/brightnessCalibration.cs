@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// the gamma chosen, and the gamma slider. The player raises the gamma until the hand is barely
 /// visible. It opens by itself on the first start and from the options; Done closes it.
 /// </summary>
-public partial class brightnessCalibration : Behaviour
+public class brightnessCalibration : Behaviour
 {
     public SceneObject brightnessPanel = null!;
     public Image symbol = null!;
@@ -55,7 +55,7 @@ public partial class brightnessCalibration : Behaviour
             options.BrightnessCalibrated = true;
             options.NotifyChanged();
         }
-        StartCoroutine("doneButtonClickedCoroutine");
+        StartCoroutine(nameof(doneButtonClickedCoroutine));
     }
 
     IEnumerator doneButtonClickedCoroutine() => Panels.Hide(brightnessPanel, HideTrigger);

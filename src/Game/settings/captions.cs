@@ -10,7 +10,7 @@ namespace Hollowden.Game;
 /// from, on a few lines of the HUD (the newest lowest). It keeps listening while captions are off,
 /// so switching them on shows what plays now, not what started long ago.
 /// </summary>
-public partial class captions : Behaviour
+public class captions : Behaviour
 {
     /// <summary>The caption lines, lowest first; each carries its box (an image) and its words.</summary>
     public List<TextLabel> lines = new();

@@ -18,7 +18,7 @@ public sealed class KeyBindingRow
 /// a row waits for the next key, which takes the place of the action's first key (a click, Esc or the pad's B gives up);
 /// its other keys stay. Reset puts every action back to its defaults. Each change is saved at once.
 /// </summary>
-public partial class keyBindingsScreen : Behaviour
+public class keyBindingsScreen : Behaviour
 {
     public SceneObject keyBindingsPanel = null!;
     public List<KeyBindingRow> rows = new();
@@ -59,7 +59,7 @@ public partial class keyBindingsScreen : Behaviour
         Refresh();
     }
 
-    public void backButtonClicked() => StartCoroutine("backButtonClickedCoroutine");
+    public void backButtonClicked() => StartCoroutine(nameof(backButtonClickedCoroutine));
 
     IEnumerator backButtonClickedCoroutine() => Panels.Hide(keyBindingsPanel, HideTrigger);
 

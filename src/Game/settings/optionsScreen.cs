@@ -9,7 +9,7 @@ namespace Hollowden.Game;
 /// once, "Defaults" for the group shown, and Back. Opened by the Options buttons of the menu's
 /// settings panel and of the pause panel.
 /// </summary>
-public partial class optionsScreen : Behaviour
+public class optionsScreen : Behaviour
 {
     public List<Button> openButtons = new();
     public SceneObject optionsPanel = null!;
@@ -73,7 +73,7 @@ public partial class optionsScreen : Behaviour
     public void backButtonClicked()
     {
         if (settings != null) settings.sensitivityLevelText.Text = Target.Look?.mouseSensitivity.ToString() ?? "";
-        StartCoroutine("backButtonClickedCoroutine");
+        StartCoroutine(nameof(backButtonClickedCoroutine));
     }
 
     IEnumerator backButtonClickedCoroutine() => Panels.Hide(optionsPanel, HideTrigger);

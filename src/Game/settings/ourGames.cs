@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The panel that links to the studio's other games.</summary>
-public partial class ourGames : Behaviour
+public class ourGames : Behaviour
 {
     public Button ourGamesButton = null!;
     public SceneObject ourGamesPanel = null!;

@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The rate-the-game prompt, offered once per installation after the first escape from the monster.</summary>
-public partial class review : Behaviour
+public class review : Behaviour
 {
     public Button closeReview = null!;
     public bool reviewOffered;
@@ -39,20 +39,20 @@ public partial class review : Behaviour
 
     public void closeReviewClicked() => reviewPanel.SetActive(false);
 
-    public void reviewStar1clicked() => StartCoroutine("reviewStar1clickedCoroutine");
-    public void reviewStar2clicked() => StartCoroutine("reviewStar2clickedCoroutine");
-    public void reviewStar3clicked() => StartCoroutine("reviewStar3clickedCoroutine");
+    public void reviewStar1clicked() => StartCoroutine(nameof(reviewStar1clickedCoroutine));
+    public void reviewStar2clicked() => StartCoroutine(nameof(reviewStar2clickedCoroutine));
+    public void reviewStar3clicked() => StartCoroutine(nameof(reviewStar3clickedCoroutine));
 
     public void reviewStar4clicked()
     {
         StoreLinks.Open(this, StoreLinks.Hollowden);
-        StartCoroutine("reviewStar4clickedCoroutine");
+        StartCoroutine(nameof(reviewStar4clickedCoroutine));
     }
 
     public void reviewStar5clicked()
     {
         StoreLinks.Open(this, StoreLinks.Hollowden);
-        StartCoroutine("reviewStar5clickedCoroutine");
+        StartCoroutine(nameof(reviewStar5clickedCoroutine));
     }
 
     IEnumerator reviewStar1clickedCoroutine() => thanking();

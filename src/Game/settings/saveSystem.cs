@@ -1,5 +1,6 @@
 using Hollowden.Engine;
 using Hollowden.Engine.Serialization;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game;
 
@@ -45,7 +46,7 @@ public static class saveSystem
             new NrbfMember("mouseSensitivity", data.mouseSensitivity),
             new NrbfMember("soundOff", data.soundOff),
             new NrbfMember("reviewOffered", data.reviewOffered),
-        ]);
+        ], GameHost.AppName);
         if (DataFile.TryWrite(path, stream => NrbfCodec.Write(stream, record), out var error))
         {
             unsaved?.Remove(path);

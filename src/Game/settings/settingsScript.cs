@@ -4,7 +4,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The settings panel: look sensitivity 1 to 15 and the sound switch, each saved at once.</summary>
-public partial class settingsScript : Behaviour
+public class settingsScript : Behaviour
 {
     public Button settingsButton = null!;
     public Button closeSettingsButton = null!;
@@ -44,7 +44,7 @@ public partial class settingsScript : Behaviour
         soundStatusText.Text = Sound.soundOff ? "Off" : "On";
     }
 
-    public void closeSettingsButtonClicked() => StartCoroutine("closeSettingsButtonClickedCoroutine");
+    public void closeSettingsButtonClicked() => StartCoroutine(nameof(closeSettingsButtonClickedCoroutine));
 
     IEnumerator closeSettingsButtonClickedCoroutine() => Panels.Hide(settingsPanel, "settingsPanelHideTrigger");
 

@@ -6,7 +6,7 @@ namespace Hollowden.Game;
 /// With reduced flashing, a cut of the view to another camera (a scare shot and back, the hint or
 /// the kill camera) comes out of black over <see cref="fadeSeconds"/> instead of all at once.
 /// </summary>
-public partial class softCut : Behaviour
+public class softCut : Behaviour
 {
     /// <summary>A black image over the world view, under the HUD; it takes no clicks.</summary>
     public Image veil = null!;

@@ -7,7 +7,7 @@ namespace Hollowden.Game;
 /// the results after it) rises no faster than from nothing to full over <see cref="fadeSeconds"/> and
 /// no higher than <see cref="peak"/>; it falls as fast as it is told. Without the option it is untouched.
 /// </summary>
-public partial class softFlash : Behaviour
+public class softFlash : Behaviour
 {
     public float fadeSeconds = 0.6f;
     public float peak = 1f;

@@ -3,7 +3,7 @@ using Hollowden.Engine;
 namespace Hollowden.Game;
 
 /// <summary>The scene's sound switch, and the nearby sound objects that play only within 5 m of the player.</summary>
-public partial class sound : Behaviour
+public class sound : Behaviour
 {
     public bool soundOff;
     public List<AudioSource> allAudioSources = new();
@@ -18,7 +18,7 @@ public partial class sound : Behaviour
         loadingInfoSound();
         if (ActiveScene.Name != "gameplay") return;
         soundsToControl = Runtime.FindAllWithTag("soundToControl");
-        InvokeRepeating("checkingSoundsToControl", 0f, 1f);
+        InvokeRepeating(nameof(checkingSoundsToControl), 0f, 1f);
     }
 
     public void loadingInfoSound()

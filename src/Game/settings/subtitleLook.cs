@@ -8,7 +8,7 @@ namespace Hollowden.Game;
 /// opacity, at start and after every change of the options. Lines grow taller freely but wider
 /// only a little, so they still fit the narrowest canvas.
 /// </summary>
-public partial class subtitleLook : Behaviour
+public class subtitleLook : Behaviour
 {
     public List<TextLabel> lines = new();
     /// <summary>The boxes behind the lines, whose opacity follows the option; none where the lines sit on a backdrop of their own.</summary>

@@ -11,6 +11,6 @@ public class DataDirectoryTests
     [InlineData("relative/data", "relative/home", null)]
     public void The_per_user_folder_is_never_taken_relative_to_the_working_folder(string? xdg, string? home, string? expected)
     {
-        Assert.Equal(expected, PlatformServices.DefaultLinuxDataDirectory(xdg, home));
+        Assert.Equal(expected, PlatformServices.DefaultLinuxDataDirectory("Hollowden", xdg, home));
     }
 }

@@ -100,12 +100,22 @@ public class InputFocusTests
         s.Press("Enter");
         Assert.Equal(["use"], s.Clicks);
 
-        // Under a panel the mark goes, and comes back only on what the panel leaves reachable.
+        // Under a panel the mark goes to what the panel leaves reachable, as the keys lead.
         s.Panel.SetActive(true);
         s.World.Run(TestWorld.Frame);
-        Assert.Null(ui.Focused);
+        Assert.Same(s.Close, ui.Focused);
         s.Press("Tab");
         Assert.Same(s.Close, ui.Focused);
+
+        // Backed out of, the panel takes the mark with it at once, and the button that opened it gets it back once it is gone.
+        s.Press("Escape");
+        Assert.Null(ui.Focused);
+        s.Press("Enter");
+        Assert.Null(ui.Focused);
+        Assert.Equal(["use", "close"], s.Clicks);
+        s.Panel.SetActive(false);
+        s.World.Run(TestWorld.Frame);
+        Assert.Same(s.Use, ui.Focused);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class AtomicFileTests : IDisposable
     sealed class Crash : Exception;
 
     static NrbfRecord Save(int sensitivity) =>
-        new("dataToSave", [new("mouseSensitivity", sensitivity), new("soundOff", false), new("reviewOffered", false)]);
+        new("dataToSave", [new("mouseSensitivity", sensitivity), new("soundOff", false), new("reviewOffered", false)], "Hollowden");
 
     static void WriteSave(Stream stream, int sensitivity) => NrbfCodec.Write(stream, Save(sensitivity));
 

@@ -5,6 +5,7 @@ namespace Hollowden.Engine.Tests.Serialization;
 
 public class NrbfCodecTests
 {
+    const string Library = "Hollowden";
     const string formatterLibrary = "Hollowden, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     static readonly (string, Type)[] saveShape =
@@ -28,7 +29,7 @@ public class NrbfCodecTests
 
     static string Ascii(string text) => Convert.ToHexString(Encoding.ASCII.GetBytes(text));
 
-    static NrbfRecord Save(int sensitivity, bool soundOff, bool reviewOffered, string library = NrbfCodec.DefaultLibraryName) =>
+    static NrbfRecord Save(int sensitivity, bool soundOff, bool reviewOffered, string library = Library) =>
         new("dataToSave", [new("mouseSensitivity", sensitivity), new("soundOff", soundOff), new("reviewOffered", reviewOffered)], library);
 
     static byte[] Encode(NrbfRecord record)
@@ -69,7 +70,7 @@ public class NrbfCodecTests
         Save(7, true, false),
         Save(int.MinValue, true, true, "Some.Other.Game, Version=2.3.0.0, Culture=neutral, PublicKeyToken=null"),
         Save(int.MaxValue, false, true, new string('L', 300)),
-        new("settings", [new("volume", 0.25f), new("name", "Zoë \u2620"), new("empty", ""), new("count", -1)]),
+        new("settings", [new("volume", 0.25f), new("name", "Zoë \u2620"), new("empty", ""), new("count", -1)], Library),
     };
 
     [Theory]
@@ -88,7 +89,7 @@ public class NrbfCodecTests
     [Fact]
     public void ToleratesMemberOrderAndExtraMembersLikeTheFormatter()
     {
-        var file = Encode(new("dataToSave", [new("reviewOffered", true), new("extra", "x"), new("soundOff", false), new("mouseSensitivity", 3)]));
+        var file = Encode(new("dataToSave", [new("reviewOffered", true), new("extra", "x"), new("soundOff", false), new("mouseSensitivity", 3)], Library));
 
         var record = Read(file);
 
@@ -115,11 +116,11 @@ public class NrbfCodecTests
             { "no message end", formatterFile[..^1] },
             { "huge library name length", hugeName },
             { "huge member count", hugeCount },
-            { "other class", Encode(new("dataToLoad", Save(7, true, false).Members)) },
-            { "namespaced class", Encode(new("Game.dataToSave", Save(7, true, false).Members)) },
-            { "integer as float", Encode(new("dataToSave", [new("mouseSensitivity", 7f), new("soundOff", true), new("reviewOffered", false)])) },
-            { "boolean as string", Encode(new("dataToSave", [new("mouseSensitivity", 7), new("soundOff", "true"), new("reviewOffered", false)])) },
-            { "missing member", Encode(new("dataToSave", [new("mouseSensitivity", 7), new("soundOff", true)])) },
+            { "other class", Encode(new("dataToLoad", Save(7, true, false).Members, Library)) },
+            { "namespaced class", Encode(new("Game.dataToSave", Save(7, true, false).Members, Library)) },
+            { "integer as float", Encode(new("dataToSave", [new("mouseSensitivity", 7f), new("soundOff", true), new("reviewOffered", false)], Library)) },
+            { "boolean as string", Encode(new("dataToSave", [new("mouseSensitivity", 7), new("soundOff", "true"), new("reviewOffered", false)], Library)) },
+            { "missing member", Encode(new("dataToSave", [new("mouseSensitivity", 7), new("soundOff", true)], Library)) },
             { "string root", Convert.FromHexString("0001000000FFFFFFFF010000000000000006010000000A" + Ascii("dataToSave") + "0B") },
         };
     }

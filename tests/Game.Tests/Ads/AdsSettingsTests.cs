@@ -1,5 +1,5 @@
 using Hollowden.Engine;
-using Hollowden.Game.Tests.Survival;
+using Hollowden.Game.Tests.Player;
 
 namespace Hollowden.Game.Tests.Ads;
 
@@ -54,7 +54,7 @@ public class AdsSettingsTests : IDisposable
         run.Run(1);
         Assert.True(run.Active("adPlaceholder") && run.Active("mediationDebuggerScreen"));
 
-        var secrets = new[] { AdsSettings.Current.SdkKey, AdsSettings.Current.AdUnitId };
+        var secrets = new[] { AdsSettings.BuiltIn.SdkKey, AdsSettings.BuiltIn.AdUnitId };
         var shown = run.Game.Runtime.All<TextLabel>().Select(t => t.Text).ToList();
         Assert.Contains(shown, t => t.StartsWith("Closes in"));
         Assert.Contains(shown, t => t.Contains("SDK key: set"));

@@ -1,11 +1,14 @@
 using System.Reflection;
 using Hollowden.Engine;
 using Hollowden.Game.Audio;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game.Tests.Audio;
 
 public sealed class SoundBankTests
 {
+    static readonly string Assets = new GameHostOptions().AssetsDirectory;
+
     static readonly string[] loops =
     [
         SoundNames.Breathing, SoundNames.Heartbeat, SoundNames.Gas, SoundNames.LiftMotor, SoundNames.MonsterSteps,
@@ -72,12 +75,12 @@ public sealed class SoundBankTests
     [Fact]
     public void Voice_lines_load_from_the_assets_with_or_without_the_extension()
     {
-        var clip = SoundBank.Voice("intro1.wav");
+        var clip = SoundBank.Voice("intro1.wav", Assets, new Log());
         Assert.Equal("intro1", clip.Name);
         Assert.Equal(16000, clip.SampleRate);
         Assert.True(clip.Length > 0.5f);
         Assert.Contains(clip.Samples, v => MathF.Abs(v) > 0.05f);
-        Assert.Same(clip, SoundBank.Voice("intro1"));
+        Assert.Same(clip, SoundBank.Voice("intro1", Assets, new Log()));
     }
 
     [Theory]
@@ -86,12 +89,12 @@ public sealed class SoundBankTests
     public void A_missing_or_unsafe_voice_file_is_a_short_silence_and_one_warning(string file)
     {
         var log = new Log();
-        var clip = SoundBank.Voice(file, log);
+        var clip = SoundBank.Voice(file, Assets, log);
         Assert.InRange(clip.Length, 0.1f, 1f);
         Assert.All(clip.Samples, v => Assert.Equal(0f, v));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file));
 
-        Assert.Same(clip, SoundBank.Voice(file, log));
+        Assert.Same(clip, SoundBank.Voice(file, Assets, log));
         Assert.Single(log.Entries);
     }
 }

@@ -227,8 +227,8 @@ public class KeyFocusTests
         game.Input.Press(GameActions.MenuSelect);
         game.Run(0.5f);
         Assert.True(Active(game, "settingsPanel"));
-        // The mark does not stay on a button the panel covers.
-        Assert.Null(ui.Focused);
+        // The mark does not stay on a button the panel covers: it goes into the panel.
+        Assert.True(ui.Focused!.Transform.IsChildOf(game.Find("settingsPanel")!.Transform));
 
         game.Input.Press(GameActions.Pause);
         game.Run(0.6f);
@@ -254,5 +254,122 @@ public class KeyFocusTests
         game.Frame();
         Assert.Null(ui.Focused);
         Assert.True(Active(game, "settingsPanel"));
+    }
+    static string? FocusedName(GameHost game) => game.Runtime.UI.Focused?.SceneObject.Name;
+
+    static void Tap(GameHost game, string action, float seconds = GameHost.FrameSeconds)
+    {
+        game.Input.Press(action);
+        game.Run(seconds);
+    }
+
+    [Theory]
+    // Backing out with Esc, or with Enter on the panel's own close button.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_a_panel_the_keys_opened_puts_the_mark_back_on_its_button(bool enterOnClose)
+    {
+        using var game = new GameHost();
+        game.Boot("menu");
+        game.Run(1.6f);
+        Tap(game, GameActions.MenuNext);
+        Tap(game, GameActions.MenuNext);
+        Tap(game, GameActions.MenuSelect, 0.6f);
+        Assert.True(Active(game, "settingsPanel"));
+        // Once the panel is shown the mark is on its first button.
+        Assert.Equal("leftButtonSensitivity", FocusedName(game));
+        if (enterOnClose)
+        {
+            for (var i = 0; i < 10 && FocusedName(game) != "closeSettingsButton"; i++) Tap(game, GameActions.MenuNext);
+            Tap(game, GameActions.MenuSelect);
+        }
+        else Tap(game, GameActions.Back);
+        // No mark on the panel while it fades out, then back where the player was.
+        Assert.Null(game.Runtime.UI.Focused);
+        game.Run(0.6f);
+        Assert.False(Active(game, "settingsPanel"));
+        Assert.Equal("settingsButton", FocusedName(game));
+        Tap(game, GameActions.MenuDown);
+        Assert.Equal("ourGamesButton", FocusedName(game));
+
+        // A pointer press hands the menu to the mouse: nothing comes back for the keys.
+        Tap(game, GameActions.MenuUp);
+        Tap(game, GameActions.MenuSelect, 0.6f);
+        game.Input.Mouse(new Vector2(5, 5));
+        game.Input.Click();
+        game.Frame();
+        Tap(game, GameActions.Back, 0.6f);
+        Assert.False(Active(game, "settingsPanel"));
+        Assert.Null(game.Runtime.UI.Focused);
+    }
+
+    [Fact]
+    public void The_restart_question_lands_the_keys_on_its_safe_answer_and_never_presses_it_unseen()
+    {
+        using var game = House();
+        Tap(game, GameActions.Pause, 0.5f);
+        Tap(game, GameActions.MenuNext);
+        Tap(game, GameActions.MenuNext);
+        Tap(game, GameActions.MenuNext);
+        Assert.Equal("pauseRestartButton", FocusedName(game));
+        Tap(game, GameActions.MenuSelect, 0.5f);
+        Assert.True(Active(game, "restartConfirmPanel"));
+        var startedOver = 0;
+        game.Find("restartConfirmButton")!.GetComponent<Button>()!.OnClick.AddListener(() => startedOver++);
+        // The keys land on the answer that keeps the run.
+        Assert.Equal("restartCancelButton", FocusedName(game));
+
+        // Walked to "Start over", then backed out with Esc and a quick Enter while the question fades.
+        Tap(game, GameActions.MenuRight);
+        Assert.Equal("restartConfirmButton", FocusedName(game));
+        Tap(game, GameActions.Back);
+        Tap(game, GameActions.MenuSelect);
+        Tap(game, GameActions.MenuSelect, 3f);
+        Assert.Equal(0, startedOver);
+        Assert.Equal("gameplay", game.ActiveScene.Name);
+        Assert.True(Active(game, "pausePanel"));
+        Assert.False(Active(game, "restartConfirmPanel"));
+        Assert.Equal("pauseRestartButton", FocusedName(game));
+    }
+
+    [Fact]
+    public void An_advertisement_never_takes_the_mark_by_itself_so_a_stray_Enter_follows_no_link()
+    {
+        using var game = House();
+        Die(game);
+        Tap(game, GameActions.MenuNext);
+        Assert.Equal("continueButton", FocusedName(game));
+        ShowAd(game);
+        game.Run(0.5f);
+        Assert.True(Active(game, "adPlaceholder"));
+        Assert.Null(game.Runtime.UI.Focused);
+    }
+
+    [Fact]
+    public void The_keys_stop_once_on_a_value_row_and_left_and_right_change_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("hollowden-keys-").FullName;
+        try
+        {
+            using var game = new GameHost(new GameHostOptions { DataDirectory = folder, CalibrateBrightnessOnFirstStart = true });
+            game.Boot();
+            game.Run(0.5f);
+            Assert.True(Active(game, "brightnessPanel"));
+            var stops = new List<string?>();
+            for (var i = 0; i < 3; i++)
+            {
+                Tap(game, GameActions.MenuNext);
+                stops.Add(FocusedName(game));
+            }
+            // The row's arrows are for the pointer; the keys have the row itself.
+            Assert.Equal(["calibrationGammaRow", "brightnessDoneButton", "calibrationGammaRow"], stops);
+            Tap(game, GameActions.MenuRight);
+            Assert.Equal(1.05f, game.PlayerOptions.Gamma, 3);
+            Assert.Equal("calibrationGammaRow", FocusedName(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

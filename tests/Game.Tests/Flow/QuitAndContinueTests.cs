@@ -4,6 +4,7 @@ using System.Reflection;
 using Hollowden.Engine;
 using Hollowden.Engine.Serialization;
 using Hollowden.Game.Hosting;
+using Hollowden.Game.Texts;
 using Hollowden.Game.Tests.Interaction;
 
 namespace Hollowden.Game.Tests.Flow;
@@ -43,6 +44,10 @@ public sealed class QuitAndContinueTests : IDisposable
             if (Vector2.DistanceSquared(game.FindIncludingInactive($"slot{slot}")!.GetComponent<RectTransform>()!.AnchoredPosition, at) < 1e-6f) return slot;
         return 0;
     }
+
+    /// <summary>Where the spare batteries still lying in the house are (the HUD's indicator shares their name).</summary>
+    static Vector3[] LooseBatteries(GameHost game) =>
+        [.. game.Runtime.FindAllNamed("battery", includeInactive: true).Where(o => o.GetComponent<RectTransform>() == null).Select(o => o.Transform.Position)];
 
     /// <summary>A new process on the same data folder: the title screen, then Continue, until the house has put the run back.</summary>
     FlowRun ContinueInANewProcess(Vector2? window = null)
@@ -89,6 +94,7 @@ public sealed class QuitAndContinueTests : IDisposable
         Vector3 position;
         float yaw, pitch, charge;
         double clock;
+        Vector3[] batteriesLeft;
         using (var run = new InteractionRun(folder))
         {
             run.PickUp("flashlightModel");
@@ -119,6 +125,8 @@ public sealed class QuitAndContinueTests : IDisposable
             Assert.Equal(4, light.batteriesAmount);
             charge = light.light.Intensity;
             clock = run.Game.Time.Clock;
+            batteriesLeft = LooseBatteries(run.Game);
+            Assert.Equal(SavedRun.LooseBatteries - 1, batteriesLeft.Length);
         }
 
         // In a window of another size, where every slot sits elsewhere on the screen.
@@ -134,6 +142,8 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.Equal(charge, continued.light.Intensity);
         Assert.True(continued.light.Enabled, "the flashlight was taken");
         Assert.Equal("Batteries left: 4", next.Text("batteryAmountText"));
+        // The battery taken stays taken: quitting and continuing gives no battery twice.
+        Assert.Equal(batteriesLeft, LooseBatteries(next.Game));
         // The clock goes on from where it was left; the title screen of the new process does not count.
         Assert.InRange(next.Game.Time.ClockPrecise, clock + SceneChange.ClosingSeconds, clock + SceneChange.ClosingSeconds + 0.2);
         Assert.False(next.Shown("previewPanel"), "the intro was seen in that run");
@@ -161,14 +171,73 @@ public sealed class QuitAndContinueTests : IDisposable
         Assert.False(next.Shown("deadPanel"));
     }
 
+    [Fact]
+    public void A_run_left_during_the_final_chase_comes_back_just_before_it_and_the_chase_plays_again()
+    {
+        using (var run = new FlowRun(intro: false, dataDirectory: folder))
+        {
+            startGame.withMonster = true;
+            // Every goal before the chase's own.
+            foreach (var (_, flag) in RunFlags.Goals[..8]) flag() = true;
+            var inside = run.Object("finalChaseAttackTrigger").GetComponent<Collider>()!.Bounds;
+            run.Player.Transform.Position = inside.Center with { Y = inside.Min.Y };
+            run.RunUntil(() => run.Behaviour<monster>().monsterVendigo.ActiveSelf, 1, "the chase");
+            Assert.Equal(ObjectiveTexts.Goal7, run.Text("objectiveText1"));
+            run.RunFor(3);
+            // Left on the way out, downstairs, with the monster behind.
+            run.Player.Transform.Position = run.Object("finalTrigger").Transform.Position + new Vector3(0, 0, 6);
+            run.RunFor(0.5);
+            run.Game.Leave();
+        }
+
+        using var next = ContinueInANewProcess();
+        var volume = next.Object("finalChaseAttackTrigger").GetComponent<Collider>()!.Bounds;
+        var at = next.Player.Transform.Position;
+        var edge = volume.ClosestPoint(at);
+        Assert.InRange(Vector2.Distance(new(at.X, at.Z), new(edge.X, edge.Z)), runKeeper.BeforeChase - 0.01f, runKeeper.BeforeChase + 0.01f);
+        Assert.Equal(volume.Min.Y, at.Y, 0.05f);
+        var figure = next.Behaviour<monster>().monsterVendigo;
+        Assert.False(figure.ActiveSelf, "the monster was there before the chase began");
+        Assert.NotEqual(ObjectiveTexts.Goal7, next.Text("objectiveText1"));
+        Assert.Equal(lift.TopStop, next.Behaviour<lift>().liftPlatform.Transform.Position.Y);
+
+        // Walking straight on, as the player faces, starts the chase again from its beginning.
+        next.Game.Input.Joystick = new Vector2(0, 1);
+        next.RunUntil(() => figure.ActiveSelf, 3, "the chase again");
+        Assert.True(Vector2.Distance(new(figure.Transform.Position.X, figure.Transform.Position.Z), new(monster.FinalChaseSpawn.X, monster.FinalChaseSpawn.Z)) < 0.5f);
+        Assert.Equal(ObjectiveTexts.Goal7, next.Text("objectiveText1"));
+        Assert.True(next.Player.GetComponent<playerTriggers>()!.finalChaseStarts);
+        Assert.Empty(next.Errors);
+    }
+
     static byte[] Encoded(SavedRun run, int? version = null)
     {
         var record = RunFile.ToRecord(run);
         if (version is { } v)
-            record = new NrbfRecord(record.ClassName, record.Members.Select(m => m.Name == "version" ? new NrbfMember("version", v) : m));
+            record = new NrbfRecord(record.ClassName, record.Members.Select(m => m.Name == "version" ? new NrbfMember("version", v) : m), record.LibraryName);
         using var stream = new MemoryStream();
         NrbfCodec.Write(stream, record);
         return stream.ToArray();
+    }
+
+    [Fact]
+    public void A_run_file_from_before_the_taken_batteries_were_kept_continues_with_every_battery_in_place()
+    {
+        var old = new SavedRun { HasPlayer = true, Batteries = 5, Charge = 0.5f };
+        interact.door5opened = true;
+        old.House[Array.FindIndex(RunFlags.House, f => f.Name == "door5opened")] = true;
+        var record = RunFile.ToRecord(old);
+        record = new NrbfRecord(record.ClassName, record.Members
+            .Where(m => !m.Name.EndsWith("Taken", StringComparison.Ordinal))
+            .Select(m => m.Name == "version" ? new NrbfMember("version", 1) : m), record.LibraryName);
+        using (var stream = File.Create(RunPath)) NrbfCodec.Write(stream, record);
+        interact.door5opened = false;
+
+        using var next = ContinueInANewProcess();
+        Assert.True(interact.door5opened);
+        Assert.Equal(5, next.Behaviour<flashlight>().batteriesAmount);
+        Assert.Equal(SavedRun.LooseBatteries, LooseBatteries(next.Game).Length);
+        Assert.DoesNotContain(next.Game.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     public static TheoryData<string> Unreadable => new()
@@ -273,6 +342,33 @@ public sealed class QuitAndContinueTests : IDisposable
         // Leaving before the next scene has loaded keeps nothing either.
         run.Game.Leave();
         Assert.False(File.Exists(RunPath));
+    }
+
+    [Theory]
+    // Esc, or the panel's own Back button.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_by_mistake_leaves_the_mode_panel_with_Esc_or_Back_and_keeps_the_run(bool esc)
+    {
+        File.WriteAllBytes(RunPath, Encoded(new SavedRun()));
+        using var run = new FlowRun("menu", dataDirectory: folder);
+        run.Click("playButton");
+        run.RunUntil(() => run.Shown("difficultyPanel"), 10, "the mode panel");
+        var loads = run.Game.Runtime.Scenes.LoadCount;
+        if (esc)
+        {
+            run.Game.Input.Press(GameActions.Pause);
+            run.Game.Frame();
+        }
+        else run.Click("difficultyBackButton");
+        run.RunUntil(() => run.Game.Runtime.Scenes.LoadCount > loads, 3, "the title screen again");
+        run.RunFor(1.6);
+        Assert.Equal("menu", run.Game.ActiveScene.Name);
+        Assert.False(run.Shown("difficultyPanel"));
+        Assert.True(run.Shown("continueButton"));
+        Assert.True(File.Exists(RunPath));
+        run.Click("playButton");
+        run.RunUntil(() => run.Shown("difficultyPanel"), 10, "the mode panel after coming back");
     }
 
     [Fact]

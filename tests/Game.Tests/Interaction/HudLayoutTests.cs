@@ -31,6 +31,46 @@ public class HudLayoutTests
     static UIRect RectOf(GameHost game, string name) => game.FindIncludingInactive(name)!.GetComponent<RectTransform>()!.Rect;
 
     [Fact]
+    public void The_goal_pop_up_and_the_subtitles_never_meet_at_any_UI_scale_window_or_subtitle_size()
+    {
+        Vector2[] windows = [new(960, 540), new(1024, 768), new(1280, 720), new(1280, 1024), new(1920, 1080), new(2560, 1080), new(3840, 2160)];
+        int[] scales = [PlayerOptions.MinUiScale, 100, 125, PlayerOptions.MaxUiScale];
+        using var game = new GameHost();
+        preview.showedPreview = true;
+        game.Boot("gameplay");
+        var c = game.FindBehaviour<captions>()!;
+        var faults = new List<string>();
+        foreach (var window in windows)
+            foreach (var scale in scales)
+                foreach (var size in Enum.GetValues<SubtitleSize>())
+                    foreach (var captioned in new[] { false, true })
+                    {
+                        game.Runtime.Input.ScreenSize = window;
+                        (game.PlayerOptions.UiScale, game.PlayerOptions.SubtitleSize, game.PlayerOptions.Captions) = (scale, size, captioned);
+                        game.PlayerOptions.NotifyChanged();
+                        game.Frame();
+                        var height = Canvas.Of(game.FindIncludingInactive("objectiveText1holder")!.Transform)!.Rect.Height;
+                        var popUp = RectOf(game, "objectiveText1holder");
+                        var subtitles = RectOf(game, "dialogsCollection");
+                        // Both caption lines, stacked as large as the subtitle size makes them, or their margin.
+                        var captionsTop = height - c.bottom - (captioned ? c.lines.Sum(l => l.GetComponent<RectTransform>()!.SizeDelta.Y + c.gap) : 0);
+                        var at = $"{window.X}x{window.Y} at {scale} % with {size} subtitles, captions {(captioned ? "on" : "off")}";
+                        if (popUp.Y + popUp.Height > subtitles.Y) faults.Add($"{at}: the pop-up reaches {popUp.Y + popUp.Height}, the subtitles start at {subtitles.Y}");
+                        if (popUp.Y < 0) faults.Add($"{at}: the pop-up is off the top");
+                        if (subtitles.Y + subtitles.Height > captionsTop) faults.Add($"{at}: the subtitles reach {subtitles.Y + subtitles.Height}, over the captions from {captionsTop}");
+                    }
+        Assert.Empty(faults);
+
+        // Where there is room, both keep the places they were made for.
+        game.Runtime.Input.ScreenSize = new Vector2(1920, 1080);
+        (game.PlayerOptions.UiScale, game.PlayerOptions.SubtitleSize) = (100, SubtitleSize.Large);
+        game.PlayerOptions.NotifyChanged();
+        game.Frame();
+        Assert.Equal(330, RectOf(game, "objectiveText1holder").Y);
+        Assert.Equal(1080 - 250, RectOf(game, "dialogsCollection").Y + RectOf(game, "dialogsCollection").Height, 0.01f);
+    }
+
+    [Fact]
     public void Every_goal_text_fits_on_one_line_of_the_goal_pop_up_and_of_the_corner()
     {
         string[] goals =

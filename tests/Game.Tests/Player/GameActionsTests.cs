@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
+using Hollowden.Game.Tests.Flow;
 
 namespace Hollowden.Game.Tests.Player;
 
@@ -12,7 +14,7 @@ public class GameActionsTests
         using var game = new GameHost();
         var map = game.Runtime.Input.Actions;
         Assert.Equal(["W", "Up"], map.KeysOf(GameActions.WalkForward));
-        Assert.Equal(["E", "Space"], map.KeysOf(GameActions.Interact));
+        Assert.Equal(["E", "Space", "MouseLeft"], map.KeysOf(GameActions.Interact));
         Assert.Equal("1", map.FirstKey(GameActions.Slot1));
         Assert.Equal(["Escape"], map.KeysOf(GameActions.Pause));
         Assert.All(map.Actions, a =>
@@ -124,5 +126,26 @@ public class GameActionsTests
         game.Input.PressPad(PadButton.RightShoulder);
         game.Frame();
         Assert.Equal("slot2", tapped[^1]);
+    }
+
+    [Fact]
+    public void In_play_a_left_click_interacts_as_E_does_and_is_a_pointer_click_under_a_panel()
+    {
+        using var run = new FlowRun(intro: false);
+        run.RunFor(1.6);
+        run.Game.Input.CaptureWhenAsked = true;
+        run.AimAt("paper3");
+        run.Tick();
+        Assert.True(run.Game.Input.CursorCaptured);
+        run.Game.Input.PressKey("MouseLeft");
+        run.Game.Frame();
+        Assert.True(run.Shown("readingPanel"));
+        // The note sets the cursor free: the next click points at the note, and leaves it open.
+        run.Game.Frame();
+        Assert.False(run.Game.Input.CursorCaptured);
+        run.Game.Input.Mouse(new Vector2(5, 5));
+        run.Game.Input.Click();
+        run.Game.Run(0.6f);
+        Assert.True(run.Shown("readingPanel"));
     }
 }

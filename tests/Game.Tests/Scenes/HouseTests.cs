@@ -66,7 +66,7 @@ public class HouseTests
         using var game = Built();
         var tools = game.ActiveScene.Objects.Where(o => o.Tag == SceneNames.ToolTag).Select(o => o.Name).Order();
         var papers = game.ActiveScene.Objects.Where(o => o.Tag == SceneNames.PaperTag).Select(o => o.Name).Order();
-        Assert.Equal(SceneNames.ItemNames.Order(), tools);
+        Assert.Equal(HouseItems.All.Select(i => i.Name).Order(), tools);
         Assert.Equal(Enumerable.Range(1, 7).Select(i => $"paper{i}").Order(), papers);
         Assert.DoesNotContain(game.ActiveScene.Objects, o => o.Tag == "door19");
     }

@@ -39,7 +39,7 @@ public class SaveSystemTests : IDisposable
     }
 
     static NrbfRecord Record(object sensitivity, object soundOff, object reviewOffered, string className = "dataToSave",
-        string library = NrbfCodec.DefaultLibraryName) =>
+        string library = GameHost.AppName) =>
         new(className, [new("mouseSensitivity", sensitivity), new("soundOff", soundOff), new("reviewOffered", reviewOffered)], library);
 
     [Fact]
@@ -105,7 +105,7 @@ public class SaveSystemTests : IDisposable
         var noise = new byte[1 << 20];
         new Random(3).NextBytes(noise);
         // The class record's member count sits after the header (17), the library record and the class name.
-        var countAt = 17 + 1 + 4 + 1 + NrbfCodec.DefaultLibraryName.Length + 1 + 4 + 1 + "dataToSave".Length;
+        var countAt = 17 + 1 + 4 + 1 + GameHost.AppName.Length + 1 + 4 + 1 + "dataToSave".Length;
         var hugeCount = (byte[])valid.Clone();
         hugeCount.AsSpan(countAt, 4).Fill(0x7F);
         var data = new TheoryData<string, byte[]>

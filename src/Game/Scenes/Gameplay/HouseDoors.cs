@@ -56,7 +56,7 @@ static class HouseDoors
         {
             // The monster throws the upper door wide: from wherever the player left it, past the open pose.
             var wide = closed + (open - closed) * 1.35f;
-            controller.OnTrigger(HouseLayout.DoorUpperChaseTrigger, "Thrown", HouseAnimations.Path("thrown", AnimProperty.LocalEuler, "",
+            controller.OnTrigger(DoorTriggers.UpperDoorThrown, "Thrown", HouseAnimations.Path("thrown", AnimProperty.LocalEuler, "",
                 (0f, new Vector3(0, open, 0)), (0.2f, new Vector3(0, wide, 0)), (0.6f, new Vector3(0, closed + (open - closed) * 1.2f, 0))));
         }
         HouseKit.Animate(door, controller);
@@ -90,7 +90,7 @@ static class HouseDoors
             for (var i = 0; i < 3; i++)
                 kit.Piece(leaf.Transform, new Vector3(1, 0.45f + i * 0.9f, 0.06f), new Vector3(1.5f, 0.7f, 0.02f), kit.M.Wood);
         }
-        HouseKit.Animate(doors, HouseAnimations.One("mainDoorsOpenTrigger", new AnimClip("open", 2.5f,
+        HouseKit.Animate(doors, HouseAnimations.One(DoorTriggers.MainDoors, new AnimClip("open", 2.5f,
             AnimClip.Track(AnimProperty.LocalEuler, 2.5f, Vector3.Zero, new Vector3(0, 95, 0), "mainDoor1"),
             AnimClip.Track(AnimProperty.LocalEuler, 2.5f, new Vector3(0, 180, 0), new Vector3(0, 85, 0), "mainDoor2"))));
 

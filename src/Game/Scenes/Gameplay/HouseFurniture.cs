@@ -12,7 +12,7 @@ enum Kind
 /// <summary>A piece of furniture: its kind, the centre of its footprint, the yaw its front faces (0 = +z) and its floor height.</summary>
 sealed record Placement(Kind Kind, float X, float Z, float Yaw, float Y = 0);
 
-/// <summary>A desk: its number (its parts come from <see cref="SceneNames.DeskParts"/>) and its place.</summary>
+/// <summary>A desk: its number (its parts come from <see cref="DeskParts"/>) and its place.</summary>
 sealed record DeskRow(int Desk, float X, float Z, float Yaw, float Y = 0);
 
 /// <summary>
@@ -295,7 +295,7 @@ static class HouseFurniture
     static void Desk(HouseKit kit, DeskRow row, Transform parent)
     {
         const float cell = 0.5f, doorHeight = 0.72f, plinth = 0.06f, depth = 0.5f, drawerHeight = 0.18f;
-        var parts = SceneNames.DeskParts.Where(p => p.Desk == row.Desk).ToList();
+        var parts = DeskParts.All.Where(p => p.Desk == row.Desk).ToList();
         var doors = parts.Where(p => !p.IsDrawer).ToList();
         var drawer = parts.FirstOrDefault(p => p.IsDrawer);
         var width = doors.Count * cell + 0.04f;
@@ -327,8 +327,8 @@ static class HouseFurniture
             // The part's own z runs out of the desk front for a door turned 0, into it for one turned 180.
             var outward = onRight ? 1f : -1f;
             var collider = o.AddComponent<MeshCollider>();
-            collider.Size = part.Closes && part.Part != "fifthDoor" ? new Vector3(cell, doorHeight, 0.03f) : new Vector3(cell, doorHeight, depth);
-            collider.Center = new Vector3(cell / 2, doorHeight / 2, part.Closes && part.Part != "fifthDoor" ? 0 : -outward * depth / 2);
+            collider.Size = part.Kind == DeskKind.OpenAndClose ? new Vector3(cell, doorHeight, 0.03f) : new Vector3(cell, doorHeight, depth);
+            collider.Center = new Vector3(cell / 2, doorHeight / 2, part.Kind == DeskKind.OpenAndClose ? 0 : -outward * depth / 2);
             kit.Piece(o.Transform, new Vector3(cell / 2, doorHeight / 2, 0), new Vector3(cell - 0.02f, doorHeight - 0.02f, 0.02f), m.Wood);
             kit.Piece(o.Transform, new Vector3(cell - 0.07f, doorHeight * 0.6f, outward * 0.02f), new Vector3(0.03f, 0.08f, 0.03f), m.Brass);
             var controller = HouseAnimations.States((part.OpenTrigger, "Open", HouseAnimations.Turn(closed, open, 0.6f)));

@@ -135,7 +135,7 @@ sealed class HouseKit(Scene scene)
         var o = Scene.Create(name, parent);
         Apply(o, SceneNames.Get(name));
         var s = o.AddComponent<AudioSource>();
-        s.Clip = clip.EndsWith(".wav", StringComparison.Ordinal) ? SoundBank.Voice(clip, Scene.Runtime.Log) : SoundBank.Get(clip);
+        s.Clip = clip.EndsWith(".wav", StringComparison.Ordinal) ? SoundBank.Voice(clip, Scene.Runtime) : SoundBank.Get(clip);
         s.Loop = loop;
         s.PlayOnAwake = playOnAwake;
         s.Volume = volume;

@@ -31,7 +31,11 @@ sealed record Opening(Along Along, float Line, float From, float To, float Botto
 /// (+1) end of the gap and the leaf swings to the low (-1) or high (+1) side of the wall. A door that
 /// never opens (Trigger null) is fixed to the face of a solid wall on its Swing side.
 /// </summary>
-sealed record DoorRow(string Name, Along Along, float Line, float Center, float Floor, string? Trigger, int Hinge, int Swing);
+sealed record DoorRow(string Name, Along Along, float Line, float Center, float Floor, int Hinge, int Swing)
+{
+    /// <summary>What the door opens on; null for a door that never opens.</summary>
+    public string? Trigger => DoorTriggers.Of(Name);
+}
 
 /// <summary>
 /// The floor plan. Ground floor at y = 0 within x 40..110, z 88..136; the upper floor at y = 10,
@@ -98,38 +102,33 @@ static class HouseLayout
         new(Along.X, 88, 59, 63, 0, 2.8f),
     ];
 
-    const string North = "doorNorthLeftOpenTrigger", South = "doorSouthOpenTrigger", East = "doorEastOpenTrigger", West = "doorWestOpenTrigger";
-
     /// <summary>Doors 1 to 24 and the upper door. Doors 2, 8, 15, 16 and 19 never open.</summary>
     public static readonly IReadOnlyList<DoorRow> Doors =
     [
-        new("door1", Along.Z, 54, 90.5f, 0, West, -1, -1),
-        new("door2", Along.X, 100, 51, 0, null, 0, -1),
-        new("door3", Along.X, 100, 47, 0, East, -1, 1),
-        new("door4", Along.X, 123, 52, 0, North, -1, 1),
-        new("door5", Along.X, 100, 58, 0, North, -1, 1),
-        new("door6", Along.X, 118, 58, 0, South, -1, -1),
-        new("door7", Along.Z, 50, 108, 0, South, -1, 1),
-        new("door8", Along.Z, 44, 114, 0, null, 0, 1),
-        new("door9", Along.Z, 66, 109, 0, East, -1, 1),
-        new("door10", Along.X, 118, 74, 0, South, -1, -1),
-        new("door11", Along.Z, 82, 106, 0, East, -1, 1),
-        new("door12", Along.X, 100, 77, 0, North, -1, 1),
-        new("door13", Along.X, 95, 80, 0, South, -1, -1),
-        new("door14", Along.Z, 96, 97.5f, 0, South, -1, 1),
-        new("door15", Along.X, 88, 84, 0, null, 0, 1),
-        new("door16", Along.Z, 110, 126, 0, null, 0, -1),
-        new("door17", Along.X, 95, 92, 0, South, -1, -1),
-        new("door18", Along.Z, 88, 108, 0, South, -1, 1),
-        new("door19", Along.Z, 100, 91.5f, 0, null, 0, -1),
-        new("door20", Along.X, 116, 103, 0, South, -1, -1),
-        new("door21", Along.Z, 96, 120.5f, 0, South, -1, 1),
-        new("door22", Along.X, 123, 65, 0, North, -1, 1),
-        new("door23", Along.X, 123, 79, 0, South, 1, 1),
-        new("door24", Along.Z, 86, 129.5f, 0, South, -1, 1),
-        new("doorUpper", Along.X, 96, 62.6f, UpperFloor, South, -1, 1),
+        new("door1", Along.Z, 54, 90.5f, 0, -1, -1),
+        new("door2", Along.X, 100, 51, 0, 0, -1),
+        new("door3", Along.X, 100, 47, 0, -1, 1),
+        new("door4", Along.X, 123, 52, 0, -1, 1),
+        new("door5", Along.X, 100, 58, 0, -1, 1),
+        new("door6", Along.X, 118, 58, 0, -1, -1),
+        new("door7", Along.Z, 50, 108, 0, -1, 1),
+        new("door8", Along.Z, 44, 114, 0, 0, 1),
+        new("door9", Along.Z, 66, 109, 0, -1, 1),
+        new("door10", Along.X, 118, 74, 0, -1, -1),
+        new("door11", Along.Z, 82, 106, 0, -1, 1),
+        new("door12", Along.X, 100, 77, 0, -1, 1),
+        new("door13", Along.X, 95, 80, 0, -1, -1),
+        new("door14", Along.Z, 96, 97.5f, 0, -1, 1),
+        new("door15", Along.X, 88, 84, 0, 0, 1),
+        new("door16", Along.Z, 110, 126, 0, 0, -1),
+        new("door17", Along.X, 95, 92, 0, -1, -1),
+        new("door18", Along.Z, 88, 108, 0, -1, 1),
+        new("door19", Along.Z, 100, 91.5f, 0, 0, -1),
+        new("door20", Along.X, 116, 103, 0, -1, -1),
+        new("door21", Along.Z, 96, 120.5f, 0, -1, 1),
+        new("door22", Along.X, 123, 65, 0, -1, 1),
+        new("door23", Along.X, 123, 79, 0, 1, 1),
+        new("door24", Along.Z, 86, 129.5f, 0, -1, 1),
+        new("doorUpper", Along.X, 96, 62.6f, UpperFloor, -1, 1),
     ];
-
-    /// <summary>The second trigger the upper door answers: the monster throws it wide for the final chase.</summary>
-    public const string DoorUpperChaseTrigger = West;
 }

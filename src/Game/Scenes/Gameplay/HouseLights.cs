@@ -46,6 +46,22 @@ static class HouseLights
         Lamp("lamp", 63, Up + 2.9f, 101, 0.5f),
         Lamp("lamp", 70, Up + 2.8f, 90, 0.4f),
         Lamp("lamp", 61, 2.6f, 84, 0.5f, 8),
+        // Dim lamps so that no room, corridor or landing is lit by a faulty bulb alone.
+        Lamp("lamp", 56, 2.9f, 90, 0.25f, 6),
+        Lamp("lamp", 70, 2.9f, 96, 0.3f, 5),
+        Lamp("lamp", 77, 2.9f, 97.5f, 0.22f),
+        Lamp("lamp", 91, 2.9f, 97.5f, 0.22f),
+        Lamp("lamp", 76, 2.9f, 89.5f, 0.2f, 6),
+        Lamp("lamp", 108, 2.9f, 97.5f, 0.3f, 6),
+        Lamp("lamp", 62, 2.9f, 114, 0.35f),
+        Lamp("lamp", 79, 2.9f, 104, 0.3f),
+        Lamp("lamp", 69, 2.9f, 115, 0.3f),
+        Lamp("lamp", 85, 2.9f, 114, 0.35f),
+        Lamp("lamp", 92, 2.9f, 103, 0.3f),
+        Lamp("lamp", 106, 2.9f, 113, 0.3f),
+        Lamp("lamp", 65, 2.9f, 120.5f, 0.3f),
+        Lamp("lamp", 54, Up + 2.9f, 94, 0.3f),
+        Lamp("lamp", 67, Up + 2.9f, 94, 0.3f),
     ];
 
     public static readonly IReadOnlyList<AmbientRow> Ambient =
@@ -81,7 +97,8 @@ static class HouseLights
         var o = named ? kit.Named(row.Name, row.Position, 0, parent) : kit.Group("lamp", row.Position, 0, parent);
         kit.Piece(o.Transform, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), kit.M.Bulb, MeshShape.Sphere, isStatic: true);
         kit.Piece(o.Transform, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f), kit.M.Black, isStatic: true);
-        HouseKit.Lamp(o, Warm, row.Intensity, row.Range);
+        // The plain lamps never change, so the renderer bakes them; the named ones are driven.
+        HouseKit.Lamp(o, Warm, row.Intensity, row.Range).Static = !named;
         if (!row.Name.StartsWith("flickerLight", StringComparison.Ordinal)) return;
         var glow = o.AddComponent<ParticleSystem>();
         glow.PlayOnAwake = true;

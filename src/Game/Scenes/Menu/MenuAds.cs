@@ -14,8 +14,7 @@ public static partial class MenuScene
     /// </summary>
     static partial void BuildAds(Scene scene, GameHostOptions options)
     {
-        AdsServices.Install(scene.Runtime, options.Ads);
-        GameplayScene.AdsObject(scene);
+        GameplayScene.AdsObject(scene, options);
 
         var initializer = scene.Create("adsInitializer");
         initializer.AddComponent<AdsInitializer>();

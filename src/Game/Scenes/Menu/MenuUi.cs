@@ -25,7 +25,7 @@ public static partial class MenuScene
         var others = MenuButton(scene, ui, "ourGamesButton", MenuPanel.OtherGames, 3);
         var quit = MenuButton(scene, ui, "quitButton", MenuPanel.Quit, 4);
 
-        var difficulty = DifficultyPanel(scene, ui, out var ghost, out var normal);
+        var difficulty = DifficultyPanel(scene, ui, out var ghost, out var normal, out var modeBack);
         var loadingPanel = LoadingPanel(scene, ui);
         // The title screen opens like the house does, also when a run is given up from the pause panel.
         scene.Create("loading").AddComponent<loading>().loadingPanel = loadingPanel;
@@ -45,6 +45,7 @@ public static partial class MenuScene
         menu.ourGamesButton = others;
         menu.ghostModeButton = ghost;
         menu.normalModeButton = normal;
+        menu.difficultyBackButton = modeBack;
 
         var c = scene.Create("continueGame").AddComponent<continueGame>();
         c.continueButton = resume;
@@ -84,7 +85,7 @@ public static partial class MenuScene
         return b;
     }
 
-    static SceneObject DifficultyPanel(Scene scene, SceneObject ui, out Button ghost, out Button normal)
+    static SceneObject DifficultyPanel(Scene scene, SceneObject ui, out Button ghost, out Button normal, out Button back)
     {
         var panel = Ui.Panel(scene, "difficultyPanel", ui, new Vector4(0, 0, 0, 0.35f));
         panel.GetComponent<CanvasGroup>()!.Alpha = 0;
@@ -92,6 +93,9 @@ public static partial class MenuScene
         Ui.Label(scene, "difficultyTitle", panel, Ui.Top, new Vector2(0, 300), new Vector2(1400, 120), MenuPanel.ModeTitle, 64).Color = Ink;
         ghost = ModeButton(scene, panel, "ghostModeButton", MenuPanel.GhostMode, MenuPanel.GhostModeInfo, -380);
         normal = ModeButton(scene, panel, "normalModeButton", MenuPanel.NormalMode, MenuPanel.NormalModeInfo, 380);
+        // Play pressed by mistake, Continue meant: the way back to the title screen, keeping the run.
+        back = Ui.Button(scene, "difficultyBackButton", panel, Ui.Center, new Vector2(0, 300), new Vector2(360, 100), MenuPanel.ModeBack, color: Blood);
+        back.Cancels = true;
         panel.SetActive(false);
         return panel;
     }

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Hollowden.Engine;
+using Raylib_cs;
+using Transform = Hollowden.Engine.Transform;
+
+namespace Hollowden.Desktop.Rendering;
+
+/// <summary>
+/// A moving object built of many small parts (the creature: skin, bones, ribs, antlers) drawn as
+/// one mesh per texture: each frame the parts' triangles are moved to where the animation put
+/// them and sent to the GPU in one buffer update, since on software GL every draw call costs
+/// more than moving a few thousand corners. Texture coordinates come from each part's own
+/// shape, as for a single draw, so the skin does not slide as the creature walks. The mesh is
+/// laid out again only when the set of parts changes. Parts spread wider than
+/// <see cref="MaxRadius"/> (a scene's loose furniture under one parent) are drawn one by one.
+/// </summary>
+public sealed unsafe class MergedParts : IDisposable
+{
+    /// <summary>Objects with fewer parts than this are drawn part by part.</summary>
+    public const int MinParts = 12;
+    public const float MaxRadius = 3f;
+
+    /// <summary>One object's parts this frame and the box around them, in Raylib space.</summary>
+    public sealed class Group
+    {
+        public readonly List<MeshRenderer> Parts = new();
+        public string? Texture { get; internal set; }
+        internal Mesh Mesh;
+        internal long Layout = -1;
+        public bool Used { get; internal set; }
+        public Vector3 Min { get; internal set; }
+        public Vector3 Max { get; internal set; }
+    }
+
+    readonly Dictionary<(Transform, string?), Group> groups = new();
+    readonly List<(Transform, string?)> unused = new();
+    readonly Dictionary<MeshShape, MeshData> shapes = new();
+    readonly Dictionary<float, MeshData> capsules = new();
+
+    /// <summary>Whether a renderer can be merged with its object's other parts: opaque and under a parent.</summary>
+    public static bool Mergeable(MeshRenderer r) => r.Material.Color.W >= 0.99f && r.Transform.Parent != null;
+
+    /// <summary>The object a part belongs to: the top of its hierarchy.</summary>
+    public static Transform RootOf(Transform t)
+    {
+        while (t.Parent != null) t = t.Parent;
+        return t;
+    }
+
+    /// <summary>Starts a frame: every group is emptied.</summary>
+    public void Begin()
+    {
+        foreach (var g in groups.Values)
+        {
+            g.Parts.Clear();
+            g.Used = false;
+            g.Min = new Vector3(float.MaxValue);
+            g.Max = new Vector3(float.MinValue);
+        }
+    }
+
+    /// <summary>Puts a part (centre and radius in Raylib space) into its object's group for this frame.</summary>
+    public void Add(MeshRenderer r, Transform root, Vector3 center, float radius)
+    {
+        var key = (root, r.Material.Texture);
+        if (!groups.TryGetValue(key, out var g))
+            groups[key] = g = new Group { Texture = r.Material.Texture, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+        g.Parts.Add(r);
+        g.Used = true;
+        g.Min = Vector3.Min(g.Min, center - new Vector3(radius));
+        g.Max = Vector3.Max(g.Max, center + new Vector3(radius));
+    }
+
+    /// <summary>Ends a frame: groups no object filled are unloaded.</summary>
+    public void End()
+    {
+        unused.Clear();
+        foreach (var (root, g) in groups)
+            if (!g.Used) unused.Add(root);
+        for (var i = 0; i < unused.Count; i++)
+        {
+            groups.Remove(unused[i], out var g);
+            if (g!.Layout != -1) Raylib.UnloadMesh(g.Mesh);
+        }
+    }
+
+    /// <summary>Every group, filled this frame or not (see <see cref="Group.Used"/>).</summary>
+    public Dictionary<(Transform, string?), Group>.ValueCollection.Enumerator GetEnumerator() => groups.Values.GetEnumerator();
+
+    /// <summary>The merged mesh of a group for this frame, moved to where its parts are now.</summary>
+    public Mesh Build(Group g)
+    {
+        var layout = LayoutOf(g.Parts);
+        if (layout != g.Layout)
+        {
+            if (g.Layout != -1) Raylib.UnloadMesh(g.Mesh);
+            var data = new MeshData();
+            foreach (var r in g.Parts)
+            {
+                var (shape, matrix) = Place(r);
+                var m = r.Material;
+                var from = data.VertexCount;
+                data.Append(shape, matrix, m.Color, new Vector4(m.Emission, 1));
+                MapTexture(data, from, shape, matrix.GetDeterminant() < 0, r.Transform.LossyScale, m.TextureScale > 0 ? m.TextureScale : 1f);
+            }
+            g.Mesh = GpuMesh.Upload(data);
+            g.Layout = layout;
+            return g.Mesh;
+        }
+        var v = 0;
+        var positions = g.Mesh.Vertices;
+        var normals = g.Mesh.Normals;
+        for (var i = 0; i < g.Parts.Count; i++)
+        {
+            var (shape, matrix) = Place(g.Parts[i]);
+            Matrix4x4.Invert(matrix, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var flip = matrix.GetDeterminant() < 0;
+            var src = shape.Positions;
+            var srcNormals = shape.Normals;
+            for (var t = 0; t < src.Count; t += 3)
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    var j = t + (flip && k > 0 ? 3 - k : k);
+                    var p = Vector3.Transform(src[j], matrix);
+                    var n = Vector3.TransformNormal(srcNormals[j], normalMatrix);
+                    positions[v * 3] = p.X;
+                    positions[v * 3 + 1] = p.Y;
+                    positions[v * 3 + 2] = p.Z;
+                    normals[v * 3] = n.X;
+                    normals[v * 3 + 1] = n.Y;
+                    normals[v * 3 + 2] = n.Z;
+                    v++;
+                }
+            }
+        }
+        Raylib.UpdateMeshBuffer(g.Mesh, 0, positions, v * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g.Mesh, 2, normals, v * 3 * sizeof(float), 0);
+        return g.Mesh;
+    }
+
+    /// <summary>
+    /// Texture coordinates of the corners just appended, in the part's own scaled space with the
+    /// shader's dominant-axis rule, carried where static geometry carries its baked light.
+    /// </summary>
+    static void MapTexture(MeshData data, int from, MeshData shape, bool flip, Vector3 scale, float texScale)
+    {
+        var v = from;
+        for (var t = 0; t < shape.Positions.Count; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var j = t + (flip && k > 0 ? 3 - k : k);
+                var p = shape.Positions[j] * scale;
+                var an = Vector3.Abs(shape.Normals[j]);
+                var uv = an.Y > an.X && an.Y > an.Z ? new Vector2(p.X, p.Z) : an.X > an.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
+                uv /= texScale;
+                data.Baked[v++] = new Vector3(uv, 0);
+            }
+        }
+    }
+
+    /// <summary>What decides the mesh's layout: each part's shape, facing and colours, in order.</summary>
+    long LayoutOf(List<MeshRenderer> parts)
+    {
+        var h = 17L;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i];
+            var (shape, matrix) = Place(r);
+            var m = r.Material;
+            h = h * 31 + shape.GetHashCode();
+            h = h * 31 + (matrix.GetDeterminant() < 0 ? 1 : 0);
+            h = h * 31 + m.Color.GetHashCode();
+            h = h * 31 + m.Emission.GetHashCode();
+            h = h * 31 + r.Transform.LossyScale.GetHashCode();
+        }
+        return h & long.MaxValue;
+    }
+
+    /// <summary>A part's unit triangles and its Raylib-space matrix this frame.</summary>
+    (MeshData Shape, Matrix4x4 Matrix) Place(MeshRenderer r)
+    {
+        var t = r.Transform;
+        var local = Matrix4x4.Identity;
+        MeshData? data;
+        if (r.Shape == MeshShape.Capsule)
+        {
+            var aspect = Shapes.CapsuleAspect(t.LossyScale);
+            if (!capsules.TryGetValue(aspect, out data)) capsules[aspect] = data = Shapes.Capsule(aspect);
+            local = Matrix4x4.CreateScale(1, 1 / aspect, 1);
+        }
+        else if (!shapes.TryGetValue(r.Shape, out data)) shapes[r.Shape] = data = Shapes.Build(r.Shape);
+        return (data, WorldSpace.ToRaylib(local * t.WorldMatrix));
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in groups.Values)
+            if (g.Layout != -1) Raylib.UnloadMesh(g.Mesh);
+        groups.Clear();
+    }
+}
