@@ -3,14 +3,15 @@ using Hollowden.Engine;
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
 
-namespace Hollowden.Bench;
+namespace Hollowden.Testing;
 
 /// <summary>
 /// A chase the player keeps ahead of: the monster comes out at the east corridor's spawn and the
 /// player, a few metres up the east passage, walks away from it along a planned path (north, west
 /// along the north corridor, down the west hall) at the full walking speed, faster than the monster.
+/// Shared with the bench.
 /// </summary>
-sealed class Pursuit : IDisposable
+public sealed class Pursuit : IDisposable
 {
     static readonly Vector3 PlayerStart = new(85, 0, 100.5f);
     static readonly Vector3 PlayerGoal = new(47, 0, 102);
