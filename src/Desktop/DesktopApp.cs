@@ -5,6 +5,7 @@ using Hollowden.Desktop.Scenes;
 using Hollowden.Engine;
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Desktop;
 
@@ -129,7 +130,7 @@ public static class DesktopApp
 
     static bool Boot(GameHost host, string scene, DesktopOptions options)
     {
-        if (options.DebugState != null) DebugStates.Boot(host, options.DebugState);
+        if (options.DebugState != null) host.BootInto(options.DebugState);
         else host.Boot(scene);
         if (options.Spawn == null || PlayerSpawn.Place(host, options.Spawn) is not { } error) return true;
         Console.Error.WriteLine($"Hollowden: {error}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Desktop;
 

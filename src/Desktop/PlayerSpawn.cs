@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Game;
 using Hollowden.Game.Hosting;
 using Hollowden.Game.Scenes.Gameplay;
 
@@ -11,7 +12,7 @@ namespace Hollowden.Desktop;
 /// </summary>
 public static class PlayerSpawn
 {
-    const int Ground = ~((1 << Layers.Player) | (1 << Layers.Monster) | (1 << Layers.UI) | (1 << Layers.Hint));
+    const int Ground = ~((1 << GameLayers.Player) | (1 << GameLayers.Monster) | (1 << Layers.UI) | (1 << GameLayers.Hint));
 
     /// <summary>Moves the player; a reason instead when it cannot.</summary>
     public static string? Place(GameHost host, string name)

@@ -1,5 +1,6 @@
 using Hollowden.Game;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Desktop.Tests;
 

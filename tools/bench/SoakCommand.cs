@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hollowden.Game.Tests.Robustness;
+using Hollowden.Testing;
 
 namespace Hollowden.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hollowden.Desktop.Rendering;
+using Hollowden.Game.Audio;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.Bench;
@@ -21,6 +22,9 @@ public static class RenderBench
     public static int Run(GameWindow window, float seconds)
     {
         window.FollowFrameRate(forced: 0);
+        // As in the game a moment after its first frame, the sounds are made: a frame that played one
+        // not yet made would make it there and then.
+        SoundBank.Prepare();
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++) GameFrame(window);
 
         var game = new Tally(keepFrames: true);

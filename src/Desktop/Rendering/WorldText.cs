@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowden.Desktop.UI;
 using Hollowden.Engine;
+using Hollowden.Game;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.Rendering;
@@ -20,7 +21,7 @@ public sealed class WorldText
     /// <summary>Something solid at least this much nearer than the text hides it; less is the thing the text is on.</summary>
     const float Cover = 0.3f;
     const float MinPixels = 2f;
-    const int Blockers = ~((1 << Layers.Player) | (1 << Layers.UI) | (1 << Layers.Hint) | (1 << Layers.IgnoreRaycast));
+    const int Blockers = ~((1 << GameLayers.Player) | (1 << Layers.UI) | (1 << GameLayers.Hint) | (1 << Layers.IgnoreRaycast));
 
     readonly TextDrawer text;
     readonly List<Placed> shown = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Game;
 
 namespace Hollowden.Desktop.Scenes;
 
@@ -99,10 +100,10 @@ public static class RenderTestScene
         markLabel.Text = "12 m";
         markLabel.FontSize = 25;
         markLabel.Color = new Vector4(1f, 0.9f, 0.5f, 1);
-        mark.SceneObject.Layer = markText.Layer = Layers.Hint;
+        mark.SceneObject.Layer = markText.Layer = GameLayers.Hint;
         var overlay = scene.Create("overlayCamera", camera.Transform).AddComponent<Camera>();
         overlay.IsMain = false;
-        overlay.CullingMask = 1 << Layers.Hint;
+        overlay.CullingMask = 1 << GameLayers.Hint;
 
         BuildUi(scene);
     }

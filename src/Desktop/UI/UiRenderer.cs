@@ -17,6 +17,8 @@ public sealed class UiRenderer : IDisposable
     readonly Icons icons;
     static readonly Color focusColor = new(240, 196, 90, 255);
     static readonly Color focusEdge = new(20, 16, 12, 230);
+    static readonly Color hoverWash = new(255, 255, 255, 34);
+    static readonly Color hoverLine = focusColor with { A = 150 };
     float scale;
     int screenWidth;
     bool showSticks;
@@ -29,7 +31,7 @@ public sealed class UiRenderer : IDisposable
 
     public TextDrawer Text => text;
 
-    /// <summary>Every canvas, then the keys' focus mark; sticks only when asked for.</summary>
+    /// <summary>Every canvas, then the mouse's hover mark and the keys' focus mark; sticks only when asked for.</summary>
     public void Draw(Runtime runtime, int width, int height, bool sticks = true)
     {
         screenWidth = width;
@@ -41,12 +43,26 @@ public sealed class UiRenderer : IDisposable
             scale = Canvas.ScaleFactor(new Vector2(width, height), canvas.FollowsUiScale ? runtime.UI.Scale : 1f);
             DrawBranch(canvas.SceneObject, 1f);
         }
+        var hovered = runtime.UI.Hovered;
+        if (hovered != null && hovered != runtime.UI.Focused && hovered.SceneObject.GetComponent<RectTransform>() is { } over &&
+            Canvas.Of(hovered.Transform) is { } under)
+        {
+            scale = under.ScaleFactorNow;
+            DrawHoverMark(ToScreen(over.Rect), CanvasGroup.EffectiveAlpha(hovered.SceneObject));
+        }
         if (runtime.UI.Focused is { } focused && focused.SceneObject.GetComponent<RectTransform>() is { } rect &&
             Canvas.Of(focused.Transform) is { } on)
         {
             scale = on.ScaleFactorNow;
             DrawFocusMark(ToScreen(rect.Rect), CanvasGroup.EffectiveAlpha(focused.SceneObject));
         }
+    }
+
+    /// <summary>The button under the mouse: a light wash over it and a thin frame in the focus mark's colour, quieter than that mark.</summary>
+    void DrawHoverMark(Rectangle r, float alpha)
+    {
+        Raylib.DrawRectangleRounded(r, 0.2f, 6, hoverWash with { A = (byte)(hoverWash.A * alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(Grown(r, 2 * scale), 0.2f, 8, MathF.Max(1.5f, 3 * scale), hoverLine with { A = (byte)(hoverLine.A * alpha) });
     }
 
     /// <summary>

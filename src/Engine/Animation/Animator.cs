@@ -21,6 +21,12 @@ public sealed class Animator : ToggleComponent
             controller = value;
             current = value == null ? null : value.State(value.DefaultState);
             stateTime = 0;
+            // Room for every name the controller reads (one trigger and one bool a transition at most),
+            // so that the first time the game sets one mid-play allocates nothing.
+            var names = value?.Transitions.Count ?? 0;
+            bools.EnsureCapacity(names);
+            triggers.EnsureCapacity(names);
+            triggerCounts.EnsureCapacity(names);
         }
     }
 

@@ -77,6 +77,9 @@ public abstract class Behaviour : ToggleComponent
             Log.Error($"Trying to invoke method {GetType().Name}.{name} couldn't be called.");
             return null;
         }
+        // A bound delegate, not a reflective call: a repeating call runs for the whole game, and the
+        // runtime builds a reflective call's stub (1.5 KB) mid-game, on its second call.
+        if (method.ReturnType == typeof(void)) return method.CreateDelegate<Action>(this);
         return method.ReturnType == typeof(IEnumerator)
             ? () => StartCoroutine(name)
             : () => method.Invoke(this, null);

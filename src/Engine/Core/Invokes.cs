@@ -28,8 +28,15 @@ public sealed class InvokeScheduler
             if (p.Owner == owner && (name == null || p.Name == name)) p.Cancelled = true;
     }
 
-    internal bool IsPending(Behaviour owner, string name) =>
-        pending.Exists(p => !p.Cancelled && p.Owner == owner && p.Name == name);
+    internal bool IsPending(Behaviour owner, string name)
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.Cancelled && p.Owner == owner && p.Name == name) return true;
+        }
+        return false;
+    }
 
     internal void Tick()
     {

@@ -1,33 +1,38 @@
 namespace Hollowden.Engine;
 
-/// <summary>The named layers of the game, 0 to 31. Layer 0 is the default layer.</summary>
+/// <summary>
+/// The layers 0 to 31 and their names. Layer 0 is the default layer; the engine names the few it uses
+/// itself, and the game names its own at start, so masks and look-ups by name find them.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    public const int Interact = 8;
-    public const int Player = 9;
-    public const int Monster = 10;
-    public const int Walls = 11;
-    public const int Hint = 12;
 
-    static readonly string[] names = Build();
+    static readonly string?[] names = Build();
 
-    static string[] Build()
+    static string?[] Build()
     {
-        var n = new string[32];
+        var n = new string?[32];
         n[Default] = "Default";
         n[1] = "TransparentFX";
         n[IgnoreRaycast] = "Ignore Raycast";
         n[4] = "Water";
         n[UI] = "UI";
-        n[Interact] = "Interact";
-        n[Player] = "Player";
-        n[Monster] = "Monster";
-        n[Walls] = "Walls";
-        n[Hint] = "Hint";
         return n;
+    }
+
+    /// <summary>Names a layer; naming it again with the same name changes nothing.</summary>
+    public static void Name(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+        var current = names[layer];
+        if (current == name) return;
+        if (current != null) throw new InvalidOperationException($"Layer {layer} is already named '{current}'.");
+        var other = Array.IndexOf(names, name);
+        if (other >= 0) throw new InvalidOperationException($"'{name}' already names layer {other}.");
+        names[layer] = name;
     }
 
     /// <summary>The layer's number, or -1 for an unknown name.</summary>

@@ -191,16 +191,20 @@ public sealed class Runtime
 
     internal void HierarchyActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components)
+        // Index loops: objects are switched on and off mid-game, and these lists' enumerators are boxed.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             c.OnHierarchyActiveChanged(active);
             if (c is not Behaviour b || building) continue;
             if (active) Wake(b);
             else if (b.Awoken && b.Enabled) Call(b, Callback.OnDisable);
         }
-        foreach (var child in obj.Transform.Children)
-            if (child.SceneObject.ActiveSelf) HierarchyActiveChanged(child.SceneObject, active);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) HierarchyActiveChanged(children[i].SceneObject, active);
     }
 
     // ---- scenes ----

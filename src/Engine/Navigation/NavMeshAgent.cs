@@ -13,7 +13,8 @@ public sealed class NavMeshAgent : Behaviour
 {
     const float MinRepathInterval = 0.1f;
 
-    readonly List<Vector3> corners = new();
+    // Room for the corners of any walk through a house, so that replanning does not grow it.
+    readonly List<Vector3> corners = new(64);
     int nextCorner;
     float speed;
     float sinceRepath = float.PositiveInfinity;

@@ -6,9 +6,9 @@ namespace Hollowden.Engine;
 /// Bakes the walkable grid of a scene from its static solid colliders: every floor surface with
 /// head room for the agent becomes a span, spans one step apart are linked, spans where the agent's
 /// body (above step height) would touch a collider or that lie near a drop are closed, and islands
-/// smaller than minRegionArea (table tops, shelves) are dropped. Doors, interactables and
-/// NavMeshObstacle colliders are left out and tracked as moving obstacles instead; controllers, rigid bodies and agents, which
-/// move, are left out altogether.
+/// smaller than minRegionArea (table tops, shelves) are dropped. NavMeshObstacle colliders are left
+/// out and tracked as moving obstacles instead; controllers, rigid bodies and agents, which move, are
+/// left out altogether.
 /// </summary>
 public static class NavMeshBuilder
 {
@@ -88,9 +88,14 @@ public static class NavMeshBuilder
         var spanY = floors.ToArray();
         var links = Link(spanY, ceilings, columnStart, width, depth, agentHeight, maxStep);
         var open = new bool[spanY.Length];
-        for (var col = 0; col < width * depth; col++)
-            for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
-                open[s] = raster.BodyFits(col, spanY[s], agentRadius, agentHeight, maxStep);
+        // Each span's body is tested on its own: the rows of the grid are shared out over the cores.
+        Parallel.For(0, depth, raster.NewSeen, (z, _, seen) =>
+        {
+            for (var col = z * width; col < (z + 1) * width; col++)
+                for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
+                    open[s] = raster.BodyFits(col, spanY[s], agentRadius, agentHeight, maxStep, seen);
+            return seen;
+        }, _ => { });
         // A drop lies between half a cell and a cell and a half beyond its edge span's centre.
         CloseNearEdges(open, links, cellSize, agentRadius - cellSize * 1.5f);
         DropIslands(open, links, MathF.Max(1, minRegionArea / (cellSize * cellSize)));

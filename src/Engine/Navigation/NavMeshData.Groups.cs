@@ -9,8 +9,8 @@ public sealed partial class NavMeshData
     // to another. Worked out again after an obstacle moved, when a path is next asked for.
     readonly int[] group;
     readonly int[] groupMembers;
-    readonly List<int> groupStart = new();
-    readonly Stack<int> flood = new();
+    readonly List<int> groupStart;
+    readonly Stack<int> flood;
     bool groupsStale = true;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

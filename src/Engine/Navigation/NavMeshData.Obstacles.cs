@@ -23,24 +23,9 @@ public sealed partial class NavMeshData
 
     /// <summary>
     /// Whether the bake leaves this collider out of the static grid and tracks it as a moving obstacle:
-    /// doors, anything marked with <see cref="NavMeshObstacle"/>, and interactables (the "Interact"
-    /// layer), which the game opens, moves, switches off or takes away.
+    /// it or one of its parents carries a <see cref="NavMeshObstacle"/>.
     /// </summary>
-    internal static bool IsMoving(Collider c) =>
-        c.SceneObject.Layer == Layers.Interact || MarkerOf(c) != null || IsDoor(c.SceneObject);
-
-    static bool IsDoor(SceneObject o)
-    {
-        for (var t = o.Transform; t != null; t = t.Parent)
-        {
-            var obj = t.SceneObject;
-            if (StartsWithDoor(obj.Tag) || StartsWithDoor(obj.Name)) return true;
-        }
-        return false;
-
-        static bool StartsWithDoor(string s) =>
-            s.StartsWith("door", StringComparison.OrdinalIgnoreCase) || s.StartsWith("mainDoor", StringComparison.OrdinalIgnoreCase);
-    }
+    internal static bool IsMoving(Collider c) => MarkerOf(c) != null;
 
     static NavMeshObstacle? MarkerOf(Collider c)
     {

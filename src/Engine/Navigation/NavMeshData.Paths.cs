@@ -10,6 +10,8 @@ public sealed partial class NavMeshData
     // them the search runs at the goal instead of widening over open floor. The straightening takes
     // out the few extra turns this can leave.
     const float Greed = 1.5f;
+    // Enough for the open list of a search across the house, so that a chase never grows it.
+    const int FrontierCapacity = 4096;
 
     /// <summary>A* state of one span; Seen and Done hold the generation of the search that last set them.</summary>
     struct Node
@@ -19,11 +21,11 @@ public sealed partial class NavMeshData
     }
 
     // Kept between searches; a generation number marks what the current search touched.
-    Node[] nodes = Array.Empty<Node>();
+    readonly Node[] nodes;
     int generation;
     bool inCorridor;
-    readonly OpenList frontier = new();
-    readonly List<int> route = new();
+    readonly OpenList frontier = new(FrontierCapacity);
+    readonly List<int> route;
 
     /// <summary>
     /// Plans a walk from one point to another: A* over the regions, then over the spans of the regions
@@ -63,7 +65,6 @@ public sealed partial class NavMeshData
     /// </summary>
     int Search(int start, int goal)
     {
-        if (nodes.Length != spanY.Length) nodes = new Node[spanY.Length];
         NextGeneration();
         inCorridor = MarkCorridor(start, goal);
         var end = SearchSpans(start, goal);

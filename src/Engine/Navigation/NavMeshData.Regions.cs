@@ -19,12 +19,12 @@ public sealed partial class NavMeshData
     readonly Vector3[] regionMin, regionMax;
     readonly int[] regionGroup;
     readonly int[] edgeStart;
-    readonly List<int> edges = new();
+    readonly List<int> edges;
     // The last region each region was linked from while linking, so that each neighbour is listed once.
     readonly int[] linkedFrom;
     // The regions of each group, so that the nearest point of a group looks only at its own.
     readonly int[] groupRegions;
-    readonly List<int> groupRegionStart = new();
+    readonly List<int> groupRegionStart;
     int regionCount;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -57,6 +57,15 @@ public sealed partial class NavMeshData
         foreach (var o in open) if (o) walkable++;
         WalkableCount = walkable;
         var spans = spanY.Length;
+        nodes = new Node[spans];
+        // What a search and the groups and regions (worked out again whenever a door moves) keep, made
+        // here as large as it can ever grow, so that a chase allocates nothing: a route passes a span
+        // at most once, and a region links at most four times per span.
+        flood = new Stack<int>(spans);
+        groupStart = new List<int>(spans + 1);
+        groupRegionStart = new List<int>(spans + 2);
+        edges = new List<int>(4 * spans);
+        route = new List<int>(spans);
         group = new int[spans];
         groupMembers = new int[spans];
         region = new int[spans];

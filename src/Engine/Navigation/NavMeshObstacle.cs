@@ -3,7 +3,6 @@ namespace Hollowden.Engine;
 /// <summary>
 /// Marks the solid colliders of its object and children as moving obstacles: while carving they
 /// block the walkable grid where they stand, and free it again when they move away or switch off.
-/// Objects tagged or named "door…" and colliders on the "Interact" layer are obstacles without it.
 /// </summary>
 public sealed class NavMeshObstacle : ToggleComponent
 {

@@ -19,8 +19,6 @@ internal sealed class NavMeshRaster
     readonly int width, depth;
     readonly Piece[] pieces;
     readonly int[] columnStart;
-    readonly int[] seen;
-    int stamp;
 
     public NavMeshRaster(List<Shape> shapes, Bounds grid, float cellSize, int width, int depth)
     {
@@ -30,34 +28,44 @@ internal sealed class NavMeshRaster
         this.width = width;
         this.depth = depth;
         shapeBounds = new Bounds[shapes.Count];
-        seen = new int[shapes.Count];
-        var found = new List<Piece>();
+        // Each row of each shape is cut on its own, shared out over the cores, and kept in shape and row order.
+        var rows = new List<(int Shape, int Row)>();
         for (var i = 0; i < shapes.Count; i++)
         {
             shapeBounds[i] = shapes[i].Bounds;
-            Cut(i, found);
+            var (z0, z1) = Rows(shapeBounds[i]);
+            for (var cz = z0; cz <= z1; cz++) rows.Add((i, cz));
         }
+        var cut = new List<Piece>[rows.Count];
+        Parallel.For(0, rows.Count, r => Cut(rows[r].Shape, rows[r].Row, cut[r] = new List<Piece>()));
         // Order the pieces by column (counting sort), then by height within each column.
         columnStart = new int[width * depth + 1];
-        foreach (var p in found) columnStart[p.Column + 1]++;
+        var count = 0;
+        foreach (var pieceList in cut)
+        {
+            count += pieceList.Count;
+            foreach (var p in pieceList) columnStart[p.Column + 1]++;
+        }
         for (var c = 0; c < width * depth; c++) columnStart[c + 1] += columnStart[c];
-        pieces = new Piece[found.Count];
+        pieces = new Piece[count];
         var fill = (int[])columnStart.Clone();
-        foreach (var p in found) pieces[fill[p.Column]++] = p;
+        foreach (var pieceList in cut)
+            foreach (var p in pieceList) pieces[fill[p.Column]++] = p;
         for (var c = 0; c < width * depth; c++) SortByBottom(columnStart[c], columnStart[c + 1]);
     }
 
-    void Cut(int index, List<Piece> into)
+    /// <summary>The grid rows the shape's box covers.</summary>
+    (int From, int To) Rows(Bounds b) =>
+        (Math.Max(0, (int)MathF.Floor((b.Min.Z - grid.Min.Z) / cellSize)), Math.Min(depth - 1, (int)MathF.Floor((b.Max.Z - grid.Min.Z) / cellSize)));
+
+    void Cut(int index, int cz, List<Piece> into)
     {
         var s = shapes[index];
         var b = shapeBounds[index];
         var x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - grid.Min.X) / cellSize));
         var x1 = Math.Min(width - 1, (int)MathF.Floor((b.Max.X - grid.Min.X) / cellSize));
-        var z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - grid.Min.Z) / cellSize));
-        var z1 = Math.Min(depth - 1, (int)MathF.Floor((b.Max.Z - grid.Min.Z) / cellSize));
         var upright = s.Kind == ShapeKind.Box && MathF.Abs(Vector3.Transform(Vector3.UnitY, s.Rotation).Y) > 0.9999f;
         var inverse = Quaternion.Conjugate(s.Rotation);
-        for (var cz = z0; cz <= z1; cz++)
         for (var cx = x0; cx <= x1; cx++)
         {
             var minX = grid.Min.X + cx * cellSize;
@@ -132,10 +140,20 @@ internal sealed class NavMeshRaster
         }
     }
 
-    /// <summary>Whether an agent standing on the floor of this column touches no shape between step height and its head.</summary>
-    public bool BodyFits(int col, float floor, float radius, float height, float maxStep)
+    /// <summary>The shapes one body test has looked at already, so each is tested once; one per thread of tests.</summary>
+    public sealed class Seen(int shapes)
     {
-        stamp++;
+        public readonly int[] Stamps = new int[shapes];
+        public int Stamp;
+    }
+
+    public Seen NewSeen() => new(shapes.Count);
+
+    /// <summary>Whether an agent standing on the floor of this column touches no shape between step height and its head.</summary>
+    public bool BodyFits(int col, float floor, float radius, float height, float maxStep, Seen seen)
+    {
+        var stamp = ++seen.Stamp;
+        var stamps = seen.Stamps;
         int cx = col % width, cz = col / width;
         var p = new Vector3(grid.Min.X + (cx + 0.5f) * cellSize, floor, grid.Min.Z + (cz + 0.5f) * cellSize);
         var low = maxStep + radius;
@@ -150,8 +168,8 @@ internal sealed class NavMeshRaster
             {
                 var piece = pieces[k];
                 if (piece.Top < bodyBounds.Min.Y || piece.Bottom > bodyBounds.Max.Y) continue;
-                if (seen[piece.Shape] == stamp) continue;
-                seen[piece.Shape] = stamp;
+                if (stamps[piece.Shape] == stamp) continue;
+                stamps[piece.Shape] = stamp;
                 if (bodyBounds.Intersects(shapeBounds[piece.Shape]) && Geometry.Contact(body, shapes[piece.Shape], out _) < 0) return false;
             }
         }

@@ -6,10 +6,10 @@ namespace Hollowden.Engine;
 /// The open list of a path search: a binary min-heap of items by priority, kept between searches.
 /// Compiled fully optimised from the first call, as path searches are hot from the first chase on.
 /// </summary>
-internal sealed class OpenList
+internal sealed class OpenList(int capacity = 256)
 {
-    int[] items = new int[256];
-    float[] priorities = new float[256];
+    int[] items = new int[capacity];
+    float[] priorities = new float[capacity];
     int count;
 
     public void Clear() => count = 0;

@@ -38,7 +38,7 @@ public abstract class Collider : ToggleComponent
         if (SceneObject != null) Runtime.Physics.Index.Resized(this);
     }
 
-    protected internal override void OnAttached() => Runtime.Physics.Index.Add(this);
+    protected internal override void OnAttached() => Runtime.Physics.Added(this);
 
     protected internal override void OnRemoved() => Runtime.Physics.Index.Remove(this);
 

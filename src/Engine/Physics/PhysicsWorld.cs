@@ -19,13 +19,15 @@ public sealed class PhysicsWorld
     readonly List<Shape> solidShapes = new();
     readonly List<Rigidbody?> solidBodies = new();
 
-    // Reused by queries so that steady-state casts allocate nothing.
-    readonly List<Shape> candidateShapes = new();
-    readonly List<Bounds> candidateBounds = new();
-    readonly List<RaycastHit> hitBuffer = new();
-    readonly List<Collider> overlapBuffer = new();
-    readonly List<Collider> overlapCandidates = new();
-    readonly List<Shape> overlapShapes = new();
+    // Reused by queries so that casts allocate nothing; room from the start for more colliders than
+    // meet around any one place, so that walking somewhere more crowded does not grow them mid-game.
+    const int QueryCapacity = 256;
+    readonly List<Shape> candidateShapes = new(QueryCapacity);
+    readonly List<Bounds> candidateBounds = new(QueryCapacity);
+    readonly List<RaycastHit> hitBuffer = new(QueryCapacity);
+    readonly List<Collider> overlapBuffer = new(QueryCapacity);
+    readonly List<Collider> overlapCandidates = new(QueryCapacity);
+    readonly List<Shape> overlapShapes = new(QueryCapacity);
 
     /// <summary>Where the colliders are, with the shapes of those that stay put.</summary>
     internal ColliderIndex Index { get; } = new();
@@ -247,6 +249,19 @@ public sealed class PhysicsWorld
     }
 
     // ---- the physics tick ----
+
+    /// <summary>
+    /// A new collider: indexed, and the tick's lists made room for it, so that the first tick in
+    /// which a body falls (mid-game) does not grow them.
+    /// </summary>
+    internal void Added(Collider c)
+    {
+        Index.Add(c);
+        var count = runtime.All<Collider>().Count;
+        solids.EnsureCapacity(count);
+        solidShapes.EnsureCapacity(count);
+        solidBodies.EnsureCapacity(count);
+    }
 
     internal void Step(float dt)
     {

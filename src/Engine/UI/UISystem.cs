@@ -20,6 +20,12 @@ public sealed partial class UISystem
     /// </summary>
     public float Scale { get; set { field = Math.Clamp(value, 0.5f, 2f); } } = 1f;
 
+    /// <summary>
+    /// The button a click of the mouse would press now, under the same cover rule as clicks: for a hover
+    /// mark. Null while the cursor is captured in play, or over no button that takes clicks.
+    /// </summary>
+    public Button? Hovered { get; private set; }
+
     /// <summary>Clicks delivered since start; tests and tools read it.</summary>
     public long ClickCount { get; internal set; }
 
@@ -87,9 +93,14 @@ public sealed partial class UISystem
     {
         var input = runtime.Input;
         // A captured cursor only turns the view; it points at nothing.
-        if (input.CursorCaptured) ReleaseMouse();
+        if (input.CursorCaptured)
+        {
+            ReleaseMouse();
+            Hovered = null;
+        }
         else
         {
+            Hovered = Handler(HitTest(input.MousePosition)) is Button { CanBeClicked: true } over ? over : null;
             // Down and up in one frame is a whole click.
             if (input.GetMouseButtonDown(0)) Press(MouseId, input.MousePosition);
             else if (input.GetMouseButton(0)) Hold(MouseId, input.MousePosition);

@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     {
         Options = options ?? new GameHostOptions();
         ResetProcessState();
+        GameLayers.Register();
         var dir = Options.DataDirectory;
         if (dir == null)
         {
@@ -57,6 +58,9 @@ public sealed class GameHost : IDisposable
         Runtime.Scenes.LoadNow(scene);
         Frame();
     }
+
+    /// <summary>Boots straight into one of the <see cref="DebugStates"/>, a screen that otherwise takes play to reach.</summary>
+    public void BootInto(string debugState) => DebugStates.Boot(this, debugState);
 
     public void Frame(float seconds = FrameSeconds)
     {

@@ -144,7 +144,9 @@ public static class OptionsUi
 
         k.listeningPanel = Ui.Panel(scene, "keyListeningPanel", backdropPanel, new Vector4(0, 0, 0, 0.9f));
         k.listeningPanel.AddComponent<Button>().Cancels = true;
-        k.listeningText = Ui.Label(scene, "keyListeningText", k.listeningPanel, Ui.Center, Vector2.Zero, new Vector2(1400, 200), "", 56);
+        // The question sits on a solid card, so no row's letters show through its words.
+        var listeningCard = Ui.Image(scene, "keyListeningCard", k.listeningPanel, Ui.Center, Vector2.Zero, new Vector2(1500, 260), backdrop).SceneObject;
+        k.listeningText = Ui.Label(scene, "keyListeningText", listeningCard, Ui.Center, Vector2.Zero, new Vector2(1400, 200), "", 56);
         k.listeningText.Color = ink;
         k.listeningPanel.SetActive(false);
         backdropPanel.SetActive(false);

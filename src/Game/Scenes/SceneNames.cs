@@ -64,7 +64,7 @@ public static class SceneNames
     static List<RequiredObject> BuildGameplay()
     {
         var list = new List<RequiredObject>();
-        void Add(string name, string group, string tag = Untagged, int layer = Layers.Interact, bool active = true, int count = 1, bool atLeast = false) =>
+        void Add(string name, string group, string tag = Untagged, int layer = GameLayers.Interact, bool active = true, int count = 1, bool atLeast = false) =>
             list.Add(new(name, tag, layer, active, group, count, atLeast));
         void Plain(string name, string group, bool active = true) => Add(name, group, layer: Layers.Default, active: active);
 

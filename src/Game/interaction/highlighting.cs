@@ -36,7 +36,7 @@ public class highlighting : Behaviour
     public SceneObject? fuse;
     public SceneObject player = null!;
     public float maxInteractDistance = 2f;
-    public int interactableLayerMask = 1 << Layers.Interact;
+    public int interactableLayerMask = 1 << GameLayers.Interact;
     public RaycastHit? interactableHitLast;
 
     /// <summary>Outline strength of the object in the crosshair.</summary>

@@ -61,15 +61,6 @@ public partial class interact
     /// <summary>Seconds a waiting mechanism takes between taking its item and finishing.</summary>
     const float mechanismWait = 2f;
 
-    void findingLaterParts()
-    {
-        screamers ??= Runtime.FindObjectOfType<screamers>(includeInactive: true)?.SceneObject;
-        tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
-        escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)?.SceneObject;
-        lift ??= Runtime.FindObjectOfType<lift>(includeInactive: true)?.SceneObject;
-        pause ??= Runtime.FindIncludingInactive("pauseButton");
-    }
-
     // ---- mechanisms that take an item ----
     // The waiting ones take the item at the click and set their world flags when the wait ends, so
     // nothing they unlock opens early. Meanwhile they are "underway"; one whose wait a death or a reload

@@ -59,7 +59,7 @@ public partial class interact : Behaviour
     public Button? interactButton;
     public Button? closeReadingPanel;
     public float maxInteractDistance = 2f;
-    public int interactableLayerMask = 1 << Layers.Interact;
+    public int interactableLayerMask = 1 << GameLayers.Interact;
 
     /// <summary>Points a world flag out of a table row, so the row can read and set it.</summary>
     delegate ref bool Flag();
@@ -97,7 +97,6 @@ public partial class interact : Behaviour
 
     public override void Start()
     {
-        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         closeReadingPanel?.OnClick.AddListener(closeReadingPanelClicked);
         finishingCutShortMechanisms();

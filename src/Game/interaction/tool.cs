@@ -76,7 +76,7 @@ public class tool : Behaviour
     public SceneObject? tv;
     public Button? interactButton;
     public float maxInteractDistance = 2f;
-    public int interactableLayerMask = 1 << Layers.Interact;
+    public int interactableLayerMask = 1 << GameLayers.Interact;
     public SceneObject? tools;
     public SceneObject? flashlight;
     public SceneObject? battery;
@@ -133,7 +133,6 @@ public class tool : Behaviour
 
     public override void Start()
     {
-        findingLaterParts();
         interactButton?.OnClick.AddListener(interactButtonClicked);
         tool1button?.OnClick.AddListener(tool1buttonClicked);
         tool2button?.OnClick.AddListener(tool2buttonClicked);
@@ -141,18 +140,6 @@ public class tool : Behaviour
         tool4button?.OnClick.AddListener(tool4buttonClicked);
         tool5button?.OnClick.AddListener(tool5buttonClicked);
         adjustingInitialValues();
-    }
-
-    // The hints, the flashlight, the TV and the pause button are built after the inventory.
-    void findingLaterParts()
-    {
-        hintsButton ??= Runtime.FindIncludingInactive("hintsButton")?.GetComponent<Button>();
-        pauseButton ??= Runtime.FindIncludingInactive("pauseButton")?.GetComponent<Button>();
-        hints ??= Runtime.FindObjectOfType<hints>(includeInactive: true)?.SceneObject;
-        tv ??= Runtime.FindObjectOfType<tv>(includeInactive: true)?.SceneObject;
-        flashlight ??= Runtime.FindObjectOfType<flashlight>(includeInactive: true)?.SceneObject;
-        // Loose batteries in the house share the indicator's name; the indicator is the one on the HUD.
-        battery ??= Runtime.FindAllNamed("battery", includeInactive: true).Find(o => o.GetComponent<RectTransform>() != null);
     }
 
     public override void Update()

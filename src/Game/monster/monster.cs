@@ -52,8 +52,6 @@ public class monster : Behaviour
         animator = monsterVendigo.GetComponent<Animator>()!;
         agent = monsterVendigo.GetComponent<NavMeshAgent>()!;
         deadBehaviour = dead.GetComponent<dead>()!;
-        // The review prompt is built after the monster, and a scene may have none.
-        review ??= Runtime.FindObjectOfType<review>(includeInactive: true)?.SceneObject;
         if (startGame.withMonster) StartCoroutine(nameof(creatingMonsterCoroutine));
     }
 

@@ -39,9 +39,6 @@ public class screamers : Behaviour
     public AudioSource audioSkullScreamer = null!;
     public bool showedTVscreamer;
 
-    // The pause button is built after the scares.
-    public override void Start() => pauseButton ??= Find("pauseButton")!.GetComponent<Button>()!;
-
     public void phoneRinging() => audioPhoneCall.Play();
 
     public void phoneTalking()

@@ -29,9 +29,6 @@ public class tv : Behaviour
     public AudioSource audioTV4 = null!;
     public AudioSource audioDisturbance = null!;
 
-    // The pause button is built after the TV.
-    public override void Start() => pauseButton ??= Find("pauseButton")!.GetComponent<Button>()!;
-
     public void voice1()
     {
         StartCoroutine(nameof(voice1coroutine));

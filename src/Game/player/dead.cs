@@ -33,8 +33,6 @@ public class dead : Behaviour
 
     public override void Start()
     {
-        // The loading panel is built after this behaviour's section of the scene.
-        loadingPanel ??= Runtime.FindIncludingInactive("loadingPanel")!;
         continueButton.OnClick.AddListener(continueButtonClicked);
         restartButton.OnClick.AddListener(restartButtonClicked);
         StartCoroutine(nameof(checkForDamageChanges));

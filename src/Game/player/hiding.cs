@@ -31,7 +31,7 @@ public class hiding : Behaviour
     public override void Start()
     {
         capsule = SceneObject.RequireComponent<CharacterController>();
-        hunter = playerMove.Carried<monster>(Runtime, ref monster);
+        hunter = monster?.GetComponent<monster>();
     }
 
     public override void OnTriggerEnter(Collider other)

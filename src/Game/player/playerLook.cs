@@ -43,8 +43,8 @@ public class playerLook : Behaviour
         sceneName = ActiveScene.Name;
         if (Runtime.Services.Get<PlayerOptions>() is { } o) options = o;
         if (sceneName != "gameplay") return;
-        inventory = playerMove.Carried<tool>(Runtime, ref tool);
-        ending = playerMove.Carried<escape>(Runtime, ref escape);
+        inventory = tool?.GetComponent<tool>();
+        ending = escape?.GetComponent<escape>();
     }
 
     public void loadingInfoSensitivity()

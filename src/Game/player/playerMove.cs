@@ -51,9 +51,9 @@ public class playerMove : Behaviour
     {
         creaks = [audioCreak1, audioCreak2, audioCreak3, audioCreak4, audioCreak5, audioCreak6, audioCreak7, audioCreak8];
         playerHiding = player.RequireComponent<hiding>();
-        playerDead = Carried<dead>(Runtime, ref dead);
-        inventory = Carried<tool>(Runtime, ref tool);
-        ending = Carried<escape>(Runtime, ref escape);
+        playerDead = dead?.GetComponent<dead>();
+        inventory = tool?.GetComponent<tool>();
+        ending = escape?.GetComponent<escape>();
 
         playerPos = player.Transform.Position;
         StartCoroutine(nameof(playSoundOfCreaks));
@@ -120,16 +120,6 @@ public class playerMove : Behaviour
     static void StopIfSilent(AudioSource source)
     {
         if (source.Volume == 0f) source.Stop();
-    }
-
-    /// <summary>
-    /// The behaviour on a referenced object. Those objects are built by later parts of the scene, so an
-    /// unset reference is filled with the object that carries the behaviour.
-    /// </summary>
-    internal static T? Carried<T>(Runtime runtime, ref SceneObject reference) where T : Behaviour
-    {
-        reference ??= runtime.FindObjectOfType<T>(includeInactive: true)?.SceneObject!;
-        return reference?.GetComponent<T>();
     }
 
     // One wait for every round: the routine runs all game long and should allocate nothing.

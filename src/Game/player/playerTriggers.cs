@@ -30,9 +30,6 @@ public class playerTriggers : Behaviour
     /// <summary>"monsterTrigger1" ... "monsterTrigger10", each spawning at its own point.</summary>
     public static readonly string[] MonsterTriggers = Enumerable.Range(1, 10).Select(i => "monsterTrigger" + i).ToArray();
 
-    // The ending is built after the volumes.
-    public override void Start() => escape ??= Runtime.FindObjectOfType<escape>(includeInactive: true)!.SceneObject;
-
     public override void OnTriggerEnter(Collider other)
     {
         var volume = other.SceneObject;

@@ -6,7 +6,8 @@ namespace Hollowden.Game;
 /// <summary>
 /// Sizes a set of subtitle lines, and the box behind them, to the player's subtitle size and box
 /// opacity, at start and after every change of the options. Lines grow taller freely but wider
-/// only a little, so they still fit the narrowest canvas.
+/// only a little, so they still fit the narrowest canvas; where the HUD is too short for them they
+/// give up some size (<see cref="fitTo"/>) rather than push other letters away.
 /// </summary>
 public class subtitleLook : Behaviour
 {
@@ -18,9 +19,14 @@ public class subtitleLook : Behaviour
     readonly List<(float font, Vector2 size)> made = new();
     readonly List<Vector2> boxSizes = new();
     PlayerOptions? options;
+    bool started;
+
+    /// <summary>The part of the chosen size the HUD leaves the lines: 1 while there is room.</summary>
+    public float fit { get; private set; } = 1f;
 
     public override void Start()
     {
+        started = true;
         foreach (var line in lines) made.Add((line.FontSize, line.GetComponent<RectTransform>()!.SizeDelta));
         foreach (var box in boxes) boxSizes.Add(box.GetComponent<RectTransform>()!.SizeDelta);
         options = Runtime.Services.Get<PlayerOptions>();
@@ -41,13 +47,21 @@ public class subtitleLook : Behaviour
         _ => 1f,
     };
 
+    /// <summary>Shrinks the lines (and their boxes' height) to a part of the chosen size; 1 gives them all of it.</summary>
+    public void fitTo(float part)
+    {
+        if (part == fit) return;
+        fit = part;
+        if (started) apply();
+    }
+
     void apply()
     {
         var scale = Scale(options?.SubtitleSize ?? SubtitleSize.Medium);
-        var grow = new Vector2(MathF.Min(scale, maxWiden), scale);
+        var grow = new Vector2(MathF.Min(scale, maxWiden), scale * fit);
         for (var i = 0; i < lines.Count; i++)
         {
-            lines[i].FontSize = made[i].font * scale;
+            lines[i].FontSize = made[i].font * scale * fit;
             lines[i].GetComponent<RectTransform>()!.SizeDelta = made[i].size * grow;
         }
         for (var i = 0; i < boxes.Count; i++)

@@ -157,4 +157,42 @@ public class InputFocusTests
         s.World.Run(TestWorld.Frame);
         Assert.Equal(["use"], s.Clicks);
     }
+
+    [Fact]
+    public void The_hover_mark_is_on_the_button_a_click_would_press_and_nowhere_while_the_cursor_is_captured()
+    {
+        using var s = new Screen();
+        var input = s.World.Runtime.Input;
+        var ui = s.World.Runtime.UI;
+        void PointAt(Vector2 canvasPoint)
+        {
+            input.FeedMouse(canvasPoint * Canvas.ScaleFactor(input.ScreenSize), false);
+            s.World.Run(TestWorld.Frame);
+        }
+
+        PointAt(new Vector2(960, 540));
+        Assert.Same(s.Behind, ui.Hovered);
+        PointAt(new Vector2(600, 300));
+        Assert.Null(ui.Hovered);
+        // Under a card, or a full-screen panel, only what the panel holds lights up.
+        s.Card.SetActive(true);
+        PointAt(new Vector2(960, 540));
+        Assert.Null(ui.Hovered);
+        s.Panel.SetActive(true);
+        PointAt(new Vector2(200, 900));
+        Assert.Null(ui.Hovered);
+        PointAt(new Vector2(960, 800));
+        Assert.Same(s.Close, ui.Hovered);
+        s.Close.Interactable = false;
+        s.World.Run(TestWorld.Frame);
+        Assert.Null(ui.Hovered);
+        s.Close.Interactable = true;
+
+        input.FeedCursorCaptured(true);
+        s.World.Run(TestWorld.Frame);
+        Assert.Null(ui.Hovered);
+        input.FeedCursorCaptured(false);
+        s.World.Run(TestWorld.Frame);
+        Assert.Same(s.Close, ui.Hovered);
+    }
 }

@@ -8,6 +8,8 @@ public class NavMeshAgentTests
 {
     static readonly Vector3 Start = new(-3, 0, -5);
     static readonly Vector3 Target = new(-3, 0, 5);
+    // Off the default layer, so the check for walls and furniture does not meet the monster's own collider.
+    const int MonsterLayer = 10;
 
     // The house of the path tests with a monster (its own collider included) standing in the south room.
     static (PhysicsWorldFixture World, NavMeshAgent Agent) Monster()
@@ -16,7 +18,7 @@ public class NavMeshAgentTests
         var w = House(s =>
         {
             var o = s.Create("monster");
-            o.Layer = Layers.Monster;
+            o.Layer = MonsterLayer;
             o.Transform.Position = Start;
             o.AddComponent<CapsuleCollider>();
             agent = o.AddComponent<NavMeshAgent>();

@@ -9,7 +9,7 @@ public class NavMeshTests
     const float Radius = 0.4f;
     const float Knee = 0.5f;
 
-    /// <summary>A walled 10 x 20 floor split at z = 0 by a wall with a 1.2 m doorway, closed by "door1" hung on a hinge.</summary>
+    /// <summary>A walled 10 x 20 floor split at z = 0 by a wall with a 1.2 m doorway, closed by "door1" hung on a hinge and marked as an obstacle.</summary>
     internal static PhysicsWorldFixture House(Action<Scene>? more = null) => new(s =>
     {
         Floor(s, 20);
@@ -22,7 +22,7 @@ public class NavMeshTests
         var hinge = s.Create("hinge");
         hinge.Transform.Position = new Vector3(-0.6f, 0, 0);
         var door = Box(s, "door1", Vector3.Zero, new Vector3(1.2f, 2, 0.05f));
-        door.Tag = "door1";
+        door.AddComponent<NavMeshObstacle>();
         door.Transform.SetParent(hinge.Transform, false);
         door.Transform.LocalPosition = new Vector3(0.6f, 1, 0);
         more?.Invoke(s);
@@ -97,9 +97,9 @@ public class NavMeshTests
     }
 
     [Fact]
-    public void An_interactable_in_the_way_blocks_until_the_game_takes_it_out_of_play()
+    public void A_small_obstacle_in_the_way_blocks_until_the_game_takes_it_out_of_play()
     {
-        using var w = House(s => Box(s, "chainsDoor1", new Vector3(0, 1, -0.3f), new Vector3(0.3f, 0.3f, 0.1f), layer: Layers.Interact));
+        using var w = House(s => Box(s, "chainsDoor1", new Vector3(0, 1, -0.3f), new Vector3(0.3f, 0.3f, 0.1f)).AddComponent<NavMeshObstacle>());
         OpenDoor(w, true);
         var corners = new List<Vector3>();
         Assert.Equal(NavMeshPathStatus.Partial, Data(w).FindPath(new Vector3(-3, 0, -5), new Vector3(-3, 0, 5), corners));

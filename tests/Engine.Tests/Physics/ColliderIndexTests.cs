@@ -26,7 +26,7 @@ public class ColliderIndexTests
         {
             var at = new Vector3(random.NextSingle() * 56 - 28, random.NextSingle() * 4, random.NextSingle() * 56 - 28);
             var o = s.Create("thing" + i);
-            o.Layer = random.Next(4) == 0 ? Layers.Interact : Layers.Default;
+            o.Layer = random.Next(4) == 0 ? 8 : Layers.Default;
             o.Transform.Position = at;
             o.Transform.EulerAngles = new Vector3(random.NextSingle() * 40, random.NextSingle() * 360, 0);
             Collider c = (i % 3) switch

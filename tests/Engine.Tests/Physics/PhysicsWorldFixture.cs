@@ -5,6 +5,9 @@ namespace Hollowden.Engine.Tests.Physics;
 /// <summary>A runtime with one scene built by the test, and builders for the shapes the tests place.</summary>
 public sealed class PhysicsWorldFixture : IDisposable
 {
+    /// <summary>The controller's own layer, off the default one that walls and floors use.</summary>
+    public const int PlayerLayer = 9;
+
     public const float Frame = 1f / 50f;
     readonly string dir = Directory.CreateTempSubdirectory("hollowden-physics-").FullName;
 
@@ -52,7 +55,7 @@ public sealed class PhysicsWorldFixture : IDisposable
     public static CharacterController Controller(Scene scene, Vector3 feet, float scale = 1, float height = 2, float radius = 0.5f)
     {
         var o = scene.Create("player");
-        o.Layer = Layers.Player;
+        o.Layer = PlayerLayer;
         o.Transform.LocalScale = new Vector3(scale);
         o.Transform.Position = feet + new Vector3(0, height * 0.5f * scale, 0);
         var cc = o.AddComponent<CharacterController>();

@@ -5,13 +5,15 @@ namespace Hollowden.Engine.Tests.Physics;
 
 public class QueryTests
 {
-    static readonly int InteractMask = Layers.Mask("Interact");
+    // Any layer the engine leaves free: the boxes the queries look for.
+    const int Interact = 8;
+    const int InteractMask = 1 << Interact;
 
     // Boxes along +Z in front of the origin; the far one is built first so the registry order is not the answer.
     static PhysicsWorldFixture Corridor() => new(s =>
     {
-        Box(s, "far", new Vector3(0, 0, 6), Vector3.One, layer: Layers.Interact);
-        Box(s, "near", new Vector3(0, 0, 3), Vector3.One, layer: Layers.Interact);
+        Box(s, "far", new Vector3(0, 0, 6), Vector3.One, layer: Interact);
+        Box(s, "near", new Vector3(0, 0, 3), Vector3.One, layer: Interact);
         Box(s, "wall", new Vector3(0, 0, 2), Vector3.One);
         Box(s, "volume", new Vector3(0, 0, 1), Vector3.One, trigger: true);
     });

@@ -1,5 +1,5 @@
 using Hollowden.Engine;
-using Hollowden.Game.Tests.Survival;
+using Hollowden.Game.Tests.Player;
 
 namespace Hollowden.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Game.Tests.Autoplay;
 

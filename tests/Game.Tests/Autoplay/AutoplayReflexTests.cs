@@ -1,5 +1,6 @@
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
+using Hollowden.Testing;
 
 namespace Hollowden.Game.Tests.Autoplay;
 
@@ -15,7 +16,7 @@ public class AutoplayReflexTests
         preview.showedPreview = true;
         objectives.reachedGoal1 = objectives.reachedGoal2 = true;
         game.Boot("gameplay");
-        var pilot = global::Hollowden.Game.Autoplay.Attach(game, new AutoplayOptions { WithMonster = true });
+        var pilot = global::Hollowden.Testing.Autoplay.Attach(game, new AutoplayOptions { WithMonster = true });
         Assert.True(game.RunUntil(() => pilot.Current?.Target == "door5", 10), $"at {pilot.Current}");
 
         game.FindBehaviour<dead>()!.killed();
@@ -36,7 +37,7 @@ public class AutoplayReflexTests
         // The flashlight was taken: it is on from the start.
         objectives.reachedGoal1 = true;
         game.Boot("gameplay");
-        global::Hollowden.Game.Autoplay.Attach(game, new AutoplayOptions { WithMonster = false });
+        global::Hollowden.Testing.Autoplay.Attach(game, new AutoplayOptions { WithMonster = false });
         game.Run(2);
         var torch = game.FindBehaviour<flashlight>()!;
         var batteries = torch.batteriesAmount;

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Hollowden.Engine;
 using Hollowden.Game.Hosting;
 using Hollowden.Game.Texts;
+using Hollowden.Testing;
 using Xunit.Abstractions;
 
 namespace Hollowden.Game.Tests.Autoplay;
@@ -61,7 +62,7 @@ public partial class AutoplayTests(ITestOutputHelper output)
     {
         using var game = new GameHost(new GameHostOptions { Seed = seed });
         game.Boot("menu");
-        var pilot = global::Hollowden.Game.Autoplay.Attach(game, new AutoplayOptions { WithMonster = withMonster });
+        var pilot = global::Hollowden.Testing.Autoplay.Attach(game, new AutoplayOptions { WithMonster = withMonster });
         var wall = Stopwatch.StartNew();
         var ended = game.RunUntil(() => pilot.Finished, Limit);
         output.WriteLine($"{(withMonster ? "normal" : "ghost")} mode: {game.Time.Clock / 60:0.0} minutes of game time in {wall.Elapsed.TotalSeconds:0.0} s");

@@ -78,7 +78,7 @@ sealed class FlowRun : IDisposable
         var middle = target.GetComponent<Collider>()!.Bounds.Center;
         var look = Player.GetComponent<playerLook>()!;
         var eyeAbovePlayer = look.mainVC.Transform.Position.Y - Player.Transform.Position.Y;
-        var sight = ~(1 << Layers.Player);
+        var sight = ~(1 << GameLayers.Player);
         for (var step = 0; step < 16; step++)
         {
             var angle = step * MathF.Tau / 16;

@@ -21,7 +21,7 @@ public class DoorTests
         run.Frames(1);
         Assert.True(run.Dialogs.dialog5_1!.ActiveSelf);
         Assert.True(Playing(run.Interact.audioDoorClosed));
-        Assert.Equal(Layers.Interact, run.Object(door).Layer);
+        Assert.Equal(GameLayers.Interact, run.Object(door).Layer);
     }
 
     [Fact]

@@ -39,6 +39,13 @@ public class HudLayoutTests
         preview.showedPreview = true;
         game.Boot("gameplay");
         var c = game.FindBehaviour<captions>()!;
+        // Every letter along the top edge, shown or not yet: the corner goal, the slots and their key caps, the battery, the buttons and theirs.
+        string[] overhead = ["objectiveText2", "tools", "battery", "pauseButton", "hintsButton"];
+        var topLetters = overhead.SelectMany(n => game.FindIncludingInactive("objectiveText1holder")!.Transform.Parent!.Find(n)!.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true)).ToList();
+        var subtitleLine = game.FindIncludingInactive("dialogsCollection")!.GetComponentsInChildren<TextLabel>(includeInactive: true)[0];
+        Assert.Equal(SubtitleSize.Medium, game.PlayerOptions.SubtitleSize);
+        var made = subtitleLine.FontSize;
+        var smallest = made * subtitleLook.Scale(SubtitleSize.Small);
         var faults = new List<string>();
         foreach (var window in windows)
             foreach (var scale in scales)
@@ -58,8 +65,14 @@ public class HudLayoutTests
                         if (popUp.Y + popUp.Height > subtitles.Y) faults.Add($"{at}: the pop-up reaches {popUp.Y + popUp.Height}, the subtitles start at {subtitles.Y}");
                         if (popUp.Y < 0) faults.Add($"{at}: the pop-up is off the top");
                         if (subtitles.Y + subtitles.Height > captionsTop) faults.Add($"{at}: the subtitles reach {subtitles.Y + subtitles.Height}, over the captions from {captionsTop}");
+                        var lowestTop = topLetters.Where(r => r.Rect.X < popUp.X + popUp.Width && r.Rect.X + r.Rect.Width > popUp.X).Select(r => r.Rect.Y + r.Rect.Height).DefaultIfEmpty(0).Max();
+                        if (popUp.Y < lowestTop) faults.Add($"{at}: the pop-up starts at {popUp.Y}, over the top edge's HUD down to {lowestTop}");
+                        // Shrunk where room is short, the subtitles stay readable: on the window never below the small size at full UI scale.
+                        var uiScale = Canvas.Of(subtitleLine.Transform)!.ScaleFactorNow / Canvas.ScaleFactor(window);
+                        if (subtitleLine.FontSize < MathF.Min(made * subtitleLook.Scale(size), smallest / uiScale) - 0.01f)
+                            faults.Add($"{at}: the subtitles shrank to {subtitleLine.FontSize} at {uiScale:0.00} of full scale");
                     }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         // Where there is room, both keep the places they were made for.
         game.Runtime.Input.ScreenSize = new Vector2(1920, 1080);

@@ -12,7 +12,7 @@ sealed class InteractionRun : IDisposable
 {
     /// <summary>How far from an object's middle the player stands to work it.</summary>
     const float reach = 1.2f;
-    static readonly int sightMask = ~(1 << Layers.Player);
+    static readonly int sightMask = ~(1 << GameLayers.Player);
 
     public InteractionRun(string? dataDirectory = null) : this(new GameHostOptions { DataDirectory = dataDirectory })
     {
@@ -75,7 +75,7 @@ sealed class InteractionRun : IDisposable
         var target = Object(name);
         var middle = target.GetComponent<Collider>()!.Bounds.Center;
         var floor = middle.Y > 8 ? 10f : 0f;
-        foreach (var mask in new[] { sightMask, 1 << Layers.Interact })
+        foreach (var mask in new[] { sightMask, 1 << GameLayers.Interact })
             for (var step = 0; step < 16; step++)
             {
                 var angle = step * MathF.Tau / 16;
@@ -84,7 +84,7 @@ sealed class InteractionRun : IDisposable
                 if (Blocked(eye, floor)) continue;
                 var towards = middle - eye;
                 if (!Game.Runtime.Physics.Raycast(eye, Vector3.Normalize(towards), out var hit, towards.Length() + 0.5f, mask)) continue;
-                if (hit.SceneObject != target && (hit.SceneObject.Layer == Layers.Interact || !hit.Transform.IsChildOf(target.Transform))) continue;
+                if (hit.SceneObject != target && (hit.SceneObject.Layer == GameLayers.Interact || !hit.Transform.IsChildOf(target.Transform))) continue;
                 Place(eye, towards);
                 return;
             }
@@ -94,7 +94,7 @@ sealed class InteractionRun : IDisposable
     /// <summary>Stands the player with its eye at that point, on the floor below it, looking at the other point.</summary>
     public void Look(Vector3 eye, Vector3 at) => Place(eye, at - eye);
 
-    static readonly int solids = Layers.Mask("Default", "Walls");
+    const int solids = (1 << Layers.Default) | (1 << GameLayers.Walls);
 
     /// <summary>True if the player could not stand there: a wall or furniture at the eye or the body.</summary>
     bool Blocked(Vector3 eye, float floor) =>

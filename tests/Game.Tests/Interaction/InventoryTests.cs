@@ -102,7 +102,7 @@ public class InventoryTests
         Assert.False(run.Object("hintsButton").ActiveSelf);
         Assert.False(run.Object("pauseButton").ActiveSelf);
         Assert.True(run.Tool.flashlight!.GetComponentInChildren<Light>(true)!.Enabled);
-        Assert.Equal(Layers.Interact, run.Object("paper1").Layer);
+        Assert.Equal(GameLayers.Interact, run.Object("paper1").Layer);
         Assert.True(run.Object("paper1").GetComponent<OutlineHighlight>()!.Enabled);
         Assert.True(run.Object("paper1").GetComponent<Animator>()!.TriggerCount("glowTrigger") > 0);
         run.Frames(1);

@@ -68,7 +68,7 @@ public class NoteTests
         using var run = new InteractionRun();
         Assert.Equal(Layers.Default, run.Object("paper1").Layer);
         run.PickUp("flashlightModel");
-        Assert.Equal(Layers.Interact, run.Object("paper1").Layer);
+        Assert.Equal(GameLayers.Interact, run.Object("paper1").Layer);
         run.Game.Run(5f);
 
         run.Work("paper1");

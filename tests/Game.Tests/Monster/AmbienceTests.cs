@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Game.Hosting;
 
 namespace Hollowden.Game.Tests.Monster;
 
@@ -107,7 +108,7 @@ public class AmbienceTests
     [InlineData(PlatformId.Android, 0)]
     public void The_frame_rate_is_capped_at_60_and_a_phone_drops_vertical_sync(PlatformId platform, int vsync)
     {
-        using var game = new Hosting.GameHost(new Hosting.GameHostOptions { Platform = platform });
+        using var game = new GameHost(new GameHostOptions { Platform = platform });
         game.Boot("gameplay");
         Assert.Equal(60, game.Runtime.Platform.TargetFrameRate);
         Assert.Equal(vsync, game.Runtime.Platform.VSyncCount);

@@ -25,7 +25,7 @@ public class NearPlaneTests
         var nearReach = camera.Near * MathF.Sqrt(1 + tanX * tanX + tanY * tanY);
         Assert.True(nearReach < radius, $"the near plane reaches {nearReach:0.000} m from the eye, the body only {radius:0.000} m");
 
-        var solids = ~(1 << Layers.Player);
+        var solids = ~(1 << GameLayers.Player);
         for (var heading = 0; heading < 360; heading += 45)
         {
             player.Transform.Rotation = MathX.Euler(0, heading, 0);

@@ -1,3 +1,5 @@
+using Hollowden.Testing;
+
 namespace Hollowden.Game.Tests.Robustness;
 
 public class AllocationTests
@@ -14,6 +16,27 @@ public class AllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(chase.Chasing, "the chase broke off");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// The player kept ahead of the monster for 20 s: its first path searches, a body starting to fall,
+    /// items starting to glow and looping sounds switched on along the way allocate nothing. Run twice,
+    /// as the bench does, so that what the runtime makes once per process is not counted.
+    /// </summary>
+    [Fact]
+    public void Following_the_player_allocates_nothing_per_frame()
+    {
+        const int frames = 20 * 60;
+        using (var warm = new Pursuit())
+            for (var i = 0; i < frames; i++) warm.Step();
+        using var pursuit = new Pursuit();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) pursuit.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(pursuit.Following, "the monster caught up");
         Assert.Equal(0, allocated);
     }
 }

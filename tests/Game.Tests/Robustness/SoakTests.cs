@@ -1,3 +1,5 @@
+using Hollowden.Testing;
+
 namespace Hollowden.Game.Tests.Robustness;
 
 /// <summary>

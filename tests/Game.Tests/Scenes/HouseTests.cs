@@ -38,7 +38,50 @@ public class HouseTests
 
     /// <summary>The world objects of a name; the HUD, the player and the monster figure may reuse a word ("battery") for their own parts.</summary>
     static List<SceneObject> AllNamed(Scene scene, string name) =>
-        scene.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.Layer is not (Layers.UI or Layers.Player or Layers.Monster)).ToList();
+        scene.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.Layer is not (Layers.UI or GameLayers.Player or GameLayers.Monster)).ToList();
+
+    [Fact]
+    public void TheHostNamesTheGameLayersForLookUpsByName()
+    {
+        using var game = new GameHost();
+        Assert.Equal(
+            [GameLayers.Interact, GameLayers.Player, GameLayers.Monster, GameLayers.Walls, GameLayers.Hint],
+            new[] { "Interact", "Player", "Monster", "Walls", "Hint" }.Select(Layers.NameToLayer));
+    }
+
+    /// <summary>
+    /// The monster's grid tracks as moving exactly what it tracked when it went by names and layers:
+    /// every collider under an object named or tagged "door…" or "mainDoor…", every interactable, and
+    /// every collider under a marked mover that is neither of these (a cart, a shelf, the lift).
+    /// </summary>
+    [Fact]
+    public void EveryDoorAndInteractableIsAMarkedObstacleAndNothingElseIs()
+    {
+        using var game = Built();
+        var unmarked = new List<string>();
+        var extra = new List<string>();
+        foreach (var o in game.ActiveScene.Objects)
+        foreach (var c in o.GetComponents<Collider>())
+        {
+            if (c.IsTrigger) continue;
+            var marked = Above(o, a => a.GetComponent<NavMeshObstacle>() != null);
+            var byOldRule = o.Layer == GameLayers.Interact || Above(o, a => DoorWord(a.Tag) || DoorWord(a.Name) ||
+                (a.GetComponent<NavMeshObstacle>() != null && a.Layer != GameLayers.Interact));
+            if (byOldRule && !marked) unmarked.Add(o.Name);
+            if (marked && !byOldRule) extra.Add(o.Name);
+        }
+        Assert.Empty(unmarked);
+        Assert.Empty(extra);
+
+        static bool DoorWord(string s) =>
+            s.StartsWith("door", StringComparison.OrdinalIgnoreCase) || s.StartsWith("mainDoor", StringComparison.OrdinalIgnoreCase);
+        static bool Above(SceneObject o, Func<SceneObject, bool> test)
+        {
+            for (var t = o.Transform; t != null; t = t.Parent)
+                if (test(t.SceneObject)) return true;
+            return false;
+        }
+    }
 
     [Fact]
     public void EveryRequiredObjectExistsWithItsTagLayerAndInitialState()
@@ -105,7 +148,7 @@ public class HouseTests
         var scene = game.ActiveScene;
         var eye = SceneLookup.Named(scene, "mainCamera").Transform.Position.Y - HouseLayout.PlayerStart.Y;
         var corners = new List<Vector3>();
-        var names = SceneNames.Gameplay.Where(o => o.Layer == Layers.Interact || o.Tag == SceneNames.PaperTag).Select(o => o.Name).ToHashSet();
+        var names = SceneNames.Gameplay.Where(o => o.Layer == GameLayers.Interact || o.Tag == SceneNames.PaperTag).Select(o => o.Name).ToHashSet();
         var problems = new List<string>();
         var lift = SceneLookup.Named(scene, "liftPlatform").Transform;
         foreach (var o in scene.Objects.Where(o => names.Contains(o.Name) && o.GetComponent<Collider>() != null && !o.Transform.IsChildOf(lift)))

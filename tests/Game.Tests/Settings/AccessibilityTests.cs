@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Tests.Flow;
 using Hollowden.Game.Tests.Monster;
-using Hollowden.Game.Tests.Robustness;
+using Hollowden.Testing;
 
 namespace Hollowden.Game.Tests.Settings;
 

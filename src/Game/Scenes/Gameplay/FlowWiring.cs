@@ -22,11 +22,11 @@ public static partial class GameplayScene
         var pauseButton = FlowScreens.PauseButton(scene, hud);
         var ending = scene.Create("escape");
         FlowScreens.Pause(scene, screens, pauseButton, loadingPanel, ending);
-        FlowScreens.Review(scene, screens);
+        BuildReview(scene, screens);
         OptionsUi.Build(scene, [SceneLookup.Named(scene, "pauseOptionsButton").GetComponent<Button>()!], SceneLookup.Named(scene, "player"), false);
         FlowScreens.Ending(scene, hud, screens, ending, pauseButton, loadingPanel);
-        scene.Create("sound").AddComponent<sound>().player = SceneLookup.Named(scene, "player");
-        FlowScreens.Highlighting(scene);
+        BuildSound(scene);
+        InteractionHud.Highlighting(scene);
         FlowScreens.RunKeeper(scene);
     }
 }
@@ -34,15 +34,17 @@ public static partial class GameplayScene
 /// <summary>The flow's panels and behaviours, laid out on the 1920x1080 reference canvas.</summary>
 static class FlowScreens
 {
-    static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
+    internal static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
     static readonly Vector4 darkInk = new(0.12f, 0.1f, 0.1f, 1);
     static readonly Vector4 black = new(0, 0, 0, 1);
-    static readonly Vector4 shade = new(0, 0, 0, 0.72f);
-    static readonly Vector4 card = new(0.08f, 0.07f, 0.07f, 0.97f);
+    internal static readonly Vector4 shade = new(0, 0, 0, 0.72f);
+    internal static readonly Vector4 card = new(0.08f, 0.07f, 0.07f, 0.97f);
+    /// <summary>A card asked over another card: nothing of the one under it may show through.</summary>
+    internal static readonly Vector4 solidCard = card with { W = 1 };
     static readonly Vector4 plate = new(0.06f, 0.06f, 0.07f, 0.8f);
-    static readonly Vector4 raised = new(0.24f, 0.23f, 0.24f, 1);
+    internal static readonly Vector4 raised = new(0.24f, 0.23f, 0.24f, 1);
     static readonly Vector4 blood = new(0.5f, 0.04f, 0.04f, 0.95f);
-    static readonly Vector4 gold = new(0.85f, 0.64f, 0.2f, 1);
+    internal static readonly Vector4 gold = new(0.85f, 0.64f, 0.2f, 1);
     static readonly Vector4 titleRed = new(0.75f, 0.1f, 0.08f, 1);
 
     /// <summary>The black panel that closes a leaving scene ("sceneEndsTrigger") and opens a new one ("sceneStartsTrigger").</summary>
@@ -177,7 +179,7 @@ static class FlowScreens
     {
         var panel = Ui.Panel(scene, "restartConfirmPanel", pausePanel, shade);
         Ui.PanelAnimator(panel, "restartConfirmPanelAppearTrigger", "restartConfirmPanelHideTrigger", 0.2f);
-        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), card).SceneObject;
+        var sheet = Ui.Image(scene, "restartConfirmCard", panel, Ui.Center, Vector2.Zero, new Vector2(1000, 440), solidCard).SceneObject;
         Ui.Label(scene, "restartConfirmText", sheet, Ui.Top, new Vector2(0, 50), new Vector2(900, 160), PausePanel.RestartQuestion, 52).Color = ink;
         // The answer that keeps the run comes first, where the keys land.
         confirm = Ui.Button(scene, "restartConfirmButton", sheet, Ui.Bottom, new Vector2(230, -50), new Vector2(400, 120), PausePanel.RestartConfirm, color: blood, fontSize: 50);
@@ -185,34 +187,6 @@ static class FlowScreens
         cancel.Cancels = true;
         panel.SetActive(false);
         return panel;
-    }
-
-    /// <summary>The rate-the-game prompt: five stars, "not now", and the thank-you card over it.</summary>
-    public static void Review(Scene scene, SceneObject screens)
-    {
-        var panel = Ui.Panel(scene, "reviewPanel", screens, shade);
-        var sheet = Ui.Image(scene, "reviewCard", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620), card).SceneObject;
-        Ui.Label(scene, "reviewTitle", sheet, Ui.Top, new Vector2(0, 50), new Vector2(1000, 100), ReviewPanel.Title, 64).Color = ink;
-        Ui.Label(scene, "reviewInfo", sheet, Ui.Top, new Vector2(0, 160), new Vector2(1000, 70), ReviewPanel.Info, 40).Color = ink;
-
-        var r = scene.Create("review").AddComponent<review>();
-        Button Star(int n) => Ui.Button(scene, $"reviewStar{n}", sheet, Ui.Top, new Vector2((n - 3) * 180, 320), new Vector2(140, 140),
-            n.ToString(), color: gold, fontSize: 64);
-        (r.reviewStar1, r.reviewStar2, r.reviewStar3, r.reviewStar4, r.reviewStar5) = (Star(1), Star(2), Star(3), Star(4), Star(5));
-        r.closeReview = Ui.Button(scene, "closeReview", sheet, Ui.Bottom, new Vector2(0, -40), new Vector2(360, 100), ReviewPanel.Close, color: raised);
-        r.closeReview.Cancels = true;
-
-        var thanks = Ui.Element(scene, "thanksPanel", panel, Ui.Center, Vector2.Zero, new Vector2(1100, 620));
-        thanks.AddComponent<Image>().Color = card;
-        thanks.AddComponent<CanvasGroup>().Alpha = 0;
-        thanks.AddComponent<Animator>().Controller = new AnimatorController("Idle")
-            .OnTrigger("thanksPanelAppearTrigger", "Shown", AnimClip.Fade("thanksPanelAppear", 0.3f, 0, 1));
-        Ui.Label(scene, "thanksText", thanks, Ui.Center, Vector2.Zero, new Vector2(1000, 140), ReviewPanel.Thanks, 80).Color = gold;
-        thanks.SetActive(false);
-
-        r.reviewPanel = panel;
-        r.thanksPanel = thanks;
-        panel.SetActive(false);
     }
 
     /// <summary>The ending: the white-out, then the results on a pale panel over it, one line a second, and the two buttons.</summary>
@@ -282,34 +256,5 @@ static class FlowScreens
         k.triggers = player.RequireComponent<playerTriggers>();
         k.finalChaseAttackTrigger = SceneLookup.Named(scene, "finalChaseAttackTrigger");
         k.doorUpper = SceneLookup.Named(scene, "doorUpper");
-    }
-
-    /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>
-    sealed record Marked(string name, int index, Action<highlighting, SceneObject?> field);
-
-    static readonly Marked[] marked =
-    [
-        new("paper1", 0, (h, o) => h.paper1 = o), new("paper2", 0, (h, o) => h.paper2 = o), new("paper3", 0, (h, o) => h.paper3 = o),
-        new("paper4", 0, (h, o) => h.paper4 = o), new("paper5", 0, (h, o) => h.paper5 = o), new("paper6", 0, (h, o) => h.paper6 = o),
-        new("paper7", 0, (h, o) => h.paper7 = o),
-        new("secret", 0, (h, o) => h.secret1 = o), new("secret", 1, (h, o) => h.secret2 = o), new("secret", 2, (h, o) => h.secret3 = o),
-        new("secret", 3, (h, o) => h.secret4 = o), new("secret", 4, (h, o) => h.secret5 = o),
-        new("battery", 0, (h, o) => h.battery1 = o), new("battery", 1, (h, o) => h.battery2 = o), new("battery", 2, (h, o) => h.battery3 = o),
-        new("mainKey1", 0, (h, o) => h.mainKey1 = o), new("mainKey2", 0, (h, o) => h.mainKey2 = o), new("mainKey3", 0, (h, o) => h.mainKey3 = o),
-        new("mainKey4", 0, (h, o) => h.mainKey4 = o), new("leverHandle", 0, (h, o) => h.leverHandle = o), new("crowbar", 0, (h, o) => h.crowbar = o),
-        new("chainsaw", 0, (h, o) => h.chainsaw = o), new("toy", 0, (h, o) => h.toy = o), new("diary", 0, (h, o) => h.diary = o),
-        new("fuse", 0, (h, o) => h.fuse = o),
-    ];
-
-    public static void Highlighting(Scene scene)
-    {
-        var h = scene.Create("highlighting").AddComponent<highlighting>();
-        h.player = SceneLookup.Named(scene, "player");
-        foreach (var m in marked)
-        {
-            // World objects only: the HUD has a "battery" too.
-            var namesakes = scene.Objects.Where(o => o.Name == m.name && o.GetComponent<OutlineHighlight>() != null).ToList();
-            m.field(h, m.index < namesakes.Count ? namesakes[m.index] : null);
-        }
     }
 }

@@ -5,7 +5,10 @@ namespace Hollowden.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The house. The world (rooms, furniture, doors, items, volumes) is built first; then the HUD
-/// canvas; then each subsystem adds its behaviours, panels and references, in this order.
+/// canvas; then the behaviours, panels and references of each subsystem, in this order. Each
+/// source folder's behaviours are wired in a file of their own (PlayerWiring, InteractionWiring,
+/// MonsterWiring, FlowWiring, SettingsWiring, AdsWiring); a section calls another folder's piece
+/// where the HUD's drawing order needs it there.
 /// </summary>
 public static partial class GameplayScene
 {
@@ -15,11 +18,18 @@ public static partial class GameplayScene
         var hud = Ui.Canvas(scene, "HUD", 10);
         BuildPlayer(scene, hud);
         BuildInteraction(scene, hud);
-        BuildSurvival(scene, hud, options);
+        AdsObject(scene, options);
+        var battery = BuildFlashlight(scene, hud);
+        var hintsButton = BuildHints(scene, hud);
+        BuildGhostNotice(scene, hud);
+        // Last of these, so the damage overlay and the death panel lie over the rest of this HUD.
+        BuildDeath(scene, hud);
         BuildMonster(scene, hud);
         BuildFlow(scene, hud);
         BuildAccess(scene, hud);
-        BuildControls(scene);
+        BuildKeyLabels(scene);
+        BuildSlotCycling(scene);
+        LinkLaterParts(scene, battery, hintsButton);
     }
 
     /// <summary>Rooms, furniture, doors, items, notes, mechanisms, volumes, lights.</summary>
@@ -28,8 +38,6 @@ public static partial class GameplayScene
     static partial void BuildPlayer(Scene scene, SceneObject hud);
     /// <summary>Interact button, inventory, doors, mechanisms, notes, objectives, dialogs.</summary>
     static partial void BuildInteraction(Scene scene, SceneObject hud);
-    /// <summary>Ads object, flashlight, damage and death, hints, ghost-mode notice.</summary>
-    static partial void BuildSurvival(Scene scene, SceneObject hud, GameHostOptions options);
     /// <summary>Monster, trigger volumes, traps, lift, scares, TV, ambience.</summary>
     static partial void BuildMonster(Scene scene, SceneObject hud);
     /// <summary>Loading panel, intro, pause, ending, highlighting, settings, review.</summary>

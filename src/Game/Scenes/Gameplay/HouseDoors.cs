@@ -46,6 +46,7 @@ static class HouseDoors
 
         var closed = Yaw(leafDirection);
         var door = kit.Named(row.Name, hinge, closed, parent);
+        HouseKit.Obstacle(door);
         HouseKit.Box(door, new Vector3(w, h, LeafThickness + 0.02f), new Vector3(w / 2, h / 2, 0));
         Leaf(kit, door.Transform, w - 0.02f, h, row.Name == "door4" ? kit.M.DarkWood : kit.M.Wood);
         if (!opens) return;
@@ -80,6 +81,7 @@ static class HouseDoors
     static void MainDoors(HouseKit kit)
     {
         var doors = kit.Named("mainDoors", new Vector3(61, 0, 88));
+        HouseKit.Obstacle(doors);
         HouseKit.Box(doors, new Vector3(4, 2.8f, 0.06f), new Vector3(0, 1.4f, 0.12f));
         var left = kit.Named("mainDoor1", new Vector3(-2, 0, 0), 0, doors.Transform);
         var right = kit.Named("mainDoor2", new Vector3(2, 0, 0), 180, doors.Transform);
@@ -98,8 +100,9 @@ static class HouseDoors
         kit.Piece(bar.Transform, Vector3.Zero, new Vector3(4.6f, 0.16f, 0.12f), kit.M.DarkWood);
         HouseKit.Box(bar, new Vector3(4.6f, 0.16f, 0.12f));
         bar.AddComponent<Rigidbody>().IsKinematic = true;
+        HouseKit.Obstacle(bar);
         foreach (var x in new[] { 58.75f, 63.25f })
-            kit.Slab("bracket", new Vector3(x, 1.25f, 88.26f), new Vector3(0.12f, 0.3f, 0.18f), kit.M.Rust, Layers.Walls, collides: false);
+            kit.Slab("bracket", new Vector3(x, 1.25f, 88.26f), new Vector3(0.12f, 0.3f, 0.18f), kit.M.Rust, GameLayers.Walls, collides: false);
 
         for (var i = 1; i <= 4; i++)
         {

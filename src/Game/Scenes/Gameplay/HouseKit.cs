@@ -77,7 +77,15 @@ sealed class HouseKit(Scene scene)
     {
         o.Tag = required.Tag;
         o.Layer = required.Layer;
+        // The player opens, moves, switches or takes what is interactable, so the monster's grid tracks it.
+        if (required.Layer == GameLayers.Interact) Obstacle(o);
         if (!required.Active) o.SetActive(false);
+    }
+
+    /// <summary>Marks an object whose colliders move (a door, an interactable) as an obstacle of the monster's grid.</summary>
+    public static void Obstacle(SceneObject o)
+    {
+        if (o.GetComponent<NavMeshObstacle>() == null) o.AddComponent<NavMeshObstacle>();
     }
 
     /// <summary>A visible piece: a unit shape scaled to its size, placed in its parent.</summary>

@@ -152,7 +152,7 @@ static class HouseLights
         {
             var c = new Vector3((x0 + x1) / 2, 0.55f, (z0 + z1) / 2);
             var size = new Vector3(MathF.Max(0.08f, x1 - x0), 1.1f, MathF.Max(0.08f, z1 - z0));
-            kit.Slab("fence", c, size, kit.M.DarkWood, Layers.Walls, parent: t);
+            kit.Slab("fence", c, size, kit.M.DarkWood, GameLayers.Walls, parent: t);
         }
         Fence(55, 80, 55, 88);
         Fence(67, 80, 67, 88);
@@ -162,7 +162,7 @@ static class HouseLights
         Fence(63, 58, 63, 80);
         Fence(59, 58, 63, 58);
         foreach (var x in new[] { 55.3f, 66.7f })
-            kit.Slab("post", new Vector3(x, 1.5f, 80.3f), new Vector3(0.2f, 3f, 0.2f), kit.M.DarkWood, Layers.Walls, parent: t);
+            kit.Slab("post", new Vector3(x, 1.5f, 80.3f), new Vector3(0.2f, 3f, 0.2f), kit.M.DarkWood, GameLayers.Walls, parent: t);
         kit.Slab("roof", new Vector3(61, 3.05f, 84), new Vector3(12.4f, 0.1f, 8.4f), kit.M.DarkWood, Layers.Default, collides: false, parent: t);
 
         var light = kit.Named("lookingPoint", new Vector3(61, 2.5f, 60));

@@ -76,7 +76,7 @@ static class HouseRooms
             var size = along == Along.X
                 ? new Vector3(length, y1 - y0, HouseLayout.WallThickness)
                 : new Vector3(HouseLayout.WallThickness, y1 - y0, length);
-            kit.Slab("wall", center, size, material, Layers.Walls, parent: parent);
+            kit.Slab("wall", center, size, material, GameLayers.Walls, parent: parent);
         }
     }
 

@@ -8,8 +8,9 @@ namespace Hollowden.Game.Scenes.Gameplay;
 public static partial class GameplayScene
 {
     /// <summary>
-    /// The interact button, the inventory, the reading panel, the subtitles and the objective pop-up on the
-    /// HUD, and the behaviours that work the house: "interact", "tool", "objectives" and "dialogs".
+    /// The interact button, the inventory, the reading panel and the objective pop-up on the HUD, and the
+    /// behaviours that work the house: "interact", "tool" and "objectives"; the subtitles of "dialogs"
+    /// come between the button and the objectives.
     /// </summary>
     static partial void BuildInteraction(Scene scene, SceneObject hud)
     {
@@ -18,12 +19,80 @@ public static partial class GameplayScene
         interactButton.Action = GameActions.Interact;
         interactButton.SceneObject.SetActive(false);
 
-        var subtitles = InteractionHud.Dialogs(scene, hud);
+        var subtitles = BuildDialogs(scene, hud);
         InteractionHud.Objectives(scene, hud);
         var focusPreview = InteractionHud.FocusPreview(scene, hud);
         var pointer = SceneLookup.TryNamed(scene, "pointer") ?? InteractionHud.Pointer(scene, hud, interactButton);
         InteractionHud.Inventory(scene, hud, interactButton, subtitles, focusPreview);
         InteractionHud.Interact(scene, hud, interactButton, subtitles, pointer);
+    }
+
+    /// <summary>The hints button and panel, the symbol with its distance label, and the hint camera.</summary>
+    static Button BuildHints(Scene scene, SceneObject hud)
+    {
+        var hintsButton = Ui.Button(scene, "hintsButton", hud, Ui.TopRight, new Vector2(-40, 210), new Vector2(120, 120), "?", "hint", SurvivalColors.Shade, 64);
+        hintsButton.Action = GameActions.Hint;
+
+        var panel = Ui.Panel(scene, "hintsPanel", hud, new Vector4(0, 0, 0, 0.55f));
+        Ui.PanelAnimator(panel, "hintsPanelAppearTrigger", "hintsPanelHideTrigger");
+        var card = Ui.Image(scene, "hintsCard", panel, Ui.Center, Vector2.Zero, new Vector2(900, 520), new Vector4(0.1f, 0.09f, 0.09f, 0.96f)).SceneObject;
+        Ui.Label(scene, "hintsTitle", card, Ui.Top, new Vector2(0, 40), new Vector2(800, 90), PanelTexts.HintsPanel.Title, 64).Color = SurvivalColors.Ink;
+        Ui.Label(scene, "hintsInfo", card, Ui.Top, new Vector2(0, 150), new Vector2(800, 90), PanelTexts.HintsPanel.Info, 36).Color = SurvivalColors.Ink;
+        var show = Ui.Button(scene, "showHintButton", card, Ui.Bottom, new Vector2(-200, -50), new Vector2(340, 110),
+            PanelTexts.HintsPanel.ShowHint, color: new Vector4(0.2f, 0.45f, 0.25f, 1));
+        Ui.Image(scene, "showHintAdIcon", show.SceneObject, Ui.Left, new Vector2(14, 0), new Vector2(64, 64), Vector4.One, "adVideo").RaycastTarget = false;
+        var close = Ui.Button(scene, "closeHintsButton", card, Ui.Bottom, new Vector2(200, -50), new Vector2(340, 110),
+            PanelTexts.HintsPanel.Close, color: new Vector4(0.25f, 0.25f, 0.27f, 1));
+        // The hint key closes the panel it opened.
+        close.Cancels = true;
+        close.Action = GameActions.Hint;
+        panel.SetActive(false);
+
+        // The mark is a glowing rod standing on the hinted spot, on the hint layer that the hint
+        // camera draws through walls; the symbol's own scale keeps its size on screen about the
+        // same at any distance, and the label (a world text, 1 cm per font unit) just above it in view.
+        var symbol = scene.Create("hintingSymbol");
+        var mark = scene.Create("hintMark", symbol.Transform);
+        mark.Transform.LocalPosition = new Vector3(0, 6f, 0);
+        mark.Transform.LocalScale = new Vector3(1.2f, 12f, 1.2f);
+        var glow = new Material("hintGlow", new Vector4(1f, 0.85f, 0.2f, 1)) { Emission = new Vector3(1f, 0.8f, 0.2f) };
+        var rod = mark.AddComponent<MeshRenderer>();
+        rod.Shape = MeshShape.Cylinder;
+        rod.Material = glow;
+        var distance = scene.Create("distanceHint", symbol.Transform);
+        distance.Transform.LocalPosition = new Vector3(0, 14.5f, 0);
+        var distanceText = distance.AddComponent<TextLabel>();
+        distanceText.FontSize = 240;
+        distanceText.Bold = true;
+        distanceText.Color = new Vector4(1f, 0.9f, 0.5f, 1);
+        symbol.SetActive(false);
+
+        // On exactly while a hint is shown; not the main camera, so it never takes the view.
+        var hintCamera = scene.Create("hintCamera", SceneLookup.Named(scene, "mainCamera").Transform);
+        var hintView = hintCamera.AddComponent<Camera>();
+        hintView.IsMain = false;
+        hintView.CullingMask = 1 << GameLayers.Hint;
+        symbol.Layer = mark.Layer = distance.Layer = GameLayers.Hint;
+        hintCamera.SetActive(false);
+
+        var h = scene.Create("hints").AddComponent<hints>();
+        h.hintsButton = hintsButton;
+        h.showHintButton = show;
+        h.closeHintsButton = close;
+        h.noAdWarning = NoAdWarning(scene, card, "hintsNoAdWarning", -180);
+        h.hintsPanel = panel;
+        h.hintingSymbol = symbol;
+        h.hintCamera = hintCamera;
+        h.player = SceneLookup.Named(scene, "player");
+        h.distanceHint = distance;
+        return hintsButton;
+    }
+
+    /// <summary>The shoulders and the wheel stepping through the slots.</summary>
+    static void BuildSlotCycling(Scene scene)
+    {
+        var cycling = scene.Create("slotCycling").AddComponent<SlotCycling>();
+        cycling.slots = [.. GameActions.Slots.Select(s => SceneLookup.Named(scene, s).GetComponent<Button>()!)];
     }
 }
 
@@ -31,7 +100,7 @@ public static partial class GameplayScene
 static class InteractionHud
 {
     public static readonly Vector4 Plate = new(0.06f, 0.06f, 0.07f, 0.8f);
-    static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
+    internal static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
     static readonly Vector4 paper = new(0.85f, 0.79f, 0.65f, 1);
     static readonly Vector4 paperInk = new(0.16f, 0.11f, 0.07f, 1);
     static readonly Vector4 slotGrey = new(0.5f, 0.5f, 0.5f, 1);
@@ -40,44 +109,6 @@ static class InteractionHud
     // window shape: a held item's saved position is its slot's position.
     static readonly Vector2 slotsOrigin = new(40, 170);
     const float slotSize = 110, slotStep = 126;
-
-    /// <summary>The subtitle collection: eighteen lines, all off, in a panel that the dialogs fade.</summary>
-    public static dialogs Dialogs(Scene scene, SceneObject hud)
-    {
-        var collection = Ui.Element(scene, "dialogsCollection", hud, Ui.Bottom, new Vector2(0, -250), new Vector2(1040, 130));
-        FadedBackdrop(collection, Plate with { W = 0.55f });
-        collection.SetActive(false);
-
-        var d = scene.Create("dialogs").AddComponent<dialogs>();
-        d.dialogsCollection = collection;
-        SceneObject Line(int dialog, int line)
-        {
-            var label = Ui.Label(scene, $"dialog{dialog}_{line}", collection, Ui.Center, Vector2.Zero, new Vector2(1000, 120),
-                DialogTexts.Line(dialog, line), 40);
-            label.Color = ink;
-            label.SceneObject.SetActive(false);
-            return label.SceneObject;
-        }
-        d.dialog1_1 = Line(1, 1);
-        d.dialog1_2 = Line(1, 2);
-        d.dialog2_1 = Line(2, 1);
-        d.dialog2_2 = Line(2, 2);
-        d.dialog2_3 = Line(2, 3);
-        d.dialog3_1 = Line(3, 1);
-        d.dialog3_2 = Line(3, 2);
-        d.dialog4_1 = Line(4, 1);
-        d.dialog4_2 = Line(4, 2);
-        d.dialog5_1 = Line(5, 1);
-        d.dialog6_1 = Line(6, 1);
-        d.dialog7_1 = Line(7, 1);
-        d.dialog8_1 = Line(8, 1);
-        d.dialog9_1 = Line(9, 1);
-        d.dialog10_1 = Line(10, 1);
-        d.dialog11_1 = Line(11, 1);
-        d.dialog12_1 = Line(12, 1);
-        d.dialog13_1 = Line(13, 1);
-        return d;
-    }
 
     /// <summary>The goal pop-up (shows for a few seconds at each new goal) and the small goal line in the corner.</summary>
     public static void Objectives(Scene scene, SceneObject hud)
@@ -315,7 +346,7 @@ static class InteractionHud
     }
 
     /// <summary>A backdrop that lets taps through, on a piece that comes in from nothing (its fade or animation shows it).</summary>
-    static void FadedBackdrop(SceneObject piece, Vector4 color)
+    internal static void FadedBackdrop(SceneObject piece, Vector4 color)
     {
         var backdrop = piece.AddComponent<Image>();
         backdrop.Color = color;
@@ -329,5 +360,34 @@ static class InteractionHud
         var source = scene.Create(name, owner.Transform).AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(clip);
         return source;
+    }
+
+    /// <summary>What a field of the highlighting marks: the object's name, and which of its namesakes (for batteries and secrets).</summary>
+    sealed record Marked(string name, int index, Action<highlighting, SceneObject?> field);
+
+    static readonly Marked[] marked =
+    [
+        new("paper1", 0, (h, o) => h.paper1 = o), new("paper2", 0, (h, o) => h.paper2 = o), new("paper3", 0, (h, o) => h.paper3 = o),
+        new("paper4", 0, (h, o) => h.paper4 = o), new("paper5", 0, (h, o) => h.paper5 = o), new("paper6", 0, (h, o) => h.paper6 = o),
+        new("paper7", 0, (h, o) => h.paper7 = o),
+        new("secret", 0, (h, o) => h.secret1 = o), new("secret", 1, (h, o) => h.secret2 = o), new("secret", 2, (h, o) => h.secret3 = o),
+        new("secret", 3, (h, o) => h.secret4 = o), new("secret", 4, (h, o) => h.secret5 = o),
+        new("battery", 0, (h, o) => h.battery1 = o), new("battery", 1, (h, o) => h.battery2 = o), new("battery", 2, (h, o) => h.battery3 = o),
+        new("mainKey1", 0, (h, o) => h.mainKey1 = o), new("mainKey2", 0, (h, o) => h.mainKey2 = o), new("mainKey3", 0, (h, o) => h.mainKey3 = o),
+        new("mainKey4", 0, (h, o) => h.mainKey4 = o), new("leverHandle", 0, (h, o) => h.leverHandle = o), new("crowbar", 0, (h, o) => h.crowbar = o),
+        new("chainsaw", 0, (h, o) => h.chainsaw = o), new("toy", 0, (h, o) => h.toy = o), new("diary", 0, (h, o) => h.diary = o),
+        new("fuse", 0, (h, o) => h.fuse = o),
+    ];
+
+    public static void Highlighting(Scene scene)
+    {
+        var h = scene.Create("highlighting").AddComponent<highlighting>();
+        h.player = SceneLookup.Named(scene, "player");
+        foreach (var m in marked)
+        {
+            // World objects only: the HUD has a "battery" too.
+            var namesakes = scene.Objects.Where(o => o.Name == m.name && o.GetComponent<OutlineHighlight>() != null).ToList();
+            m.field(h, m.index < namesakes.Count ? namesakes[m.index] : null);
+        }
     }
 }

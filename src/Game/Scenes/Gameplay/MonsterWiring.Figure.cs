@@ -19,7 +19,7 @@ public static partial class GameplayScene
     static SceneObject BuildMonsterFigure(Scene scene)
     {
         var root = scene.Create("monsterVendigo");
-        root.Layer = Layers.Monster;
+        root.Layer = GameLayers.Monster;
         root.Transform.LocalScale = new Vector3(MonsterScale);
 
         // A gaunt, hunched body: narrow belly, deep chest, a bony yoke of shoulders and ribs showing through.
@@ -119,7 +119,7 @@ public static partial class GameplayScene
     static SceneObject Joint(Scene scene, SceneObject parent, string name, Vector3 localPosition)
     {
         var joint = scene.Create(name, parent.Transform);
-        joint.Layer = Layers.Monster;
+        joint.Layer = GameLayers.Monster;
         joint.Transform.LocalPosition = localPosition;
         return joint;
     }

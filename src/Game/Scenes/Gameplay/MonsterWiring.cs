@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hollowden.Engine;
 using Hollowden.Game.Audio;
+using Hollowden.Game.Texts;
 
 namespace Hollowden.Game.Scenes.Gameplay;
 
-// The monster and the scripted house: the figure and its manager, the player's volumes, traps,
-// the lift, the scares with their camera shots, the speaking TV and the ambience.
+// The monster and the scripted house: the figure and its manager, the scares with their camera
+// shots, the speaking TV, the dialogs' subtitles and the ambience.
 public static partial class GameplayScene
 {
     static partial void BuildMonster(Scene scene, SceneObject hud)
@@ -13,7 +14,6 @@ public static partial class GameplayScene
         var player = SceneLookup.Named(scene, "player");
         var figure = BuildMonsterFigure(scene);
         var manager = BuildMonsterManager(scene, player, figure);
-        player.GetComponent<hiding>()!.monster = manager;
         var scares = BuildScares(scene, hud);
         BuildPlayerVolumes(scene, player, manager, figure, scares);
         BuildLift(scene);
@@ -38,34 +38,6 @@ public static partial class GameplayScene
         m.audioChase = PlayerAudio(scene, manager, "audioChase", SoundNames.Chase, loop: true);
         m.doorUpper = SceneLookup.Named(scene, "doorUpper");
         return manager;
-    }
-
-    static void BuildPlayerVolumes(Scene scene, SceneObject player, SceneObject manager, SceneObject figure, SceneObject scares)
-    {
-        var dead = Carrier<dead>(scene);
-        var traps = scene.Create("traps").AddComponent<traps>();
-        traps.audioBreathing = PlayerAudio(scene, player, "audioBreathing", SoundNames.Breathing, loop: true);
-        traps.audioHit = PlayerAudio(scene, player, "audioHit", SoundNames.PlayerHit, loop: false);
-        traps.dead = dead;
-
-        var t = player.AddComponent<playerTriggers>();
-        t.audioDrop = WorldAudio(scene, "audioDrop");
-        t.audioBreathing = traps.audioBreathing;
-        t.audioHit = traps.audioHit;
-        t.dead = dead;
-        t.screamers = scares;
-        t.traps = traps.SceneObject;
-        t.monster = manager;
-        t.liftPlatform = SceneLookup.Named(scene, "liftPlatform");
-        t.objectives = SceneLookup.Named(scene, "objectives");
-        t.monsterVendigo = figure;
-    }
-
-    static void BuildLift(Scene scene)
-    {
-        var l = scene.Create("lift").AddComponent<lift>();
-        l.audioElevatorMoving = WorldAudio(scene, "audioElevatorMoving");
-        l.liftPlatform = SceneLookup.Named(scene, "liftPlatform");
     }
 
     static SceneObject BuildScares(Scene scene, SceneObject hud)
@@ -204,7 +176,7 @@ public static partial class GameplayScene
     /// <summary>A world sound the house placed: the audio source on the object named like the field.</summary>
     static AudioSource WorldAudio(Scene scene, string name) => SceneLookup.Named(scene, name).GetComponentInChildren<AudioSource>(includeInactive: true)!;
 
-    /// <summary>The HUD pieces that the scares and the TV hide; the pause button comes later and is found on start.</summary>
+    /// <summary>The HUD pieces that the scares and the TV hide; the pause button comes later and is linked last.</summary>
     static (SceneObject joystick, SceneObject joystickHandle, SceneObject battery, Button hintsButton) CutSceneHud(Scene scene, SceneObject hud) =>
         (SceneLookup.Named(scene, "joystick"), SceneLookup.Named(scene, "joystickHandle"), hud.Transform.Find("battery")!.SceneObject,
             SceneLookup.Named(scene, "hintsButton").GetComponent<Button>()!);
@@ -219,5 +191,43 @@ public static partial class GameplayScene
         source.Clip = SoundBank.Get(clip);
         source.Loop = loop;
         return source;
+    }
+
+    /// <summary>The subtitle collection: eighteen lines, all off, in a panel that the dialogs fade.</summary>
+    static dialogs BuildDialogs(Scene scene, SceneObject hud)
+    {
+        var collection = Ui.Element(scene, "dialogsCollection", hud, Ui.Bottom, new Vector2(0, -250), new Vector2(1040, 130));
+        InteractionHud.FadedBackdrop(collection, InteractionHud.Plate with { W = 0.55f });
+        collection.SetActive(false);
+
+        var d = scene.Create("dialogs").AddComponent<dialogs>();
+        d.dialogsCollection = collection;
+        SceneObject Line(int dialog, int line)
+        {
+            var label = Ui.Label(scene, $"dialog{dialog}_{line}", collection, Ui.Center, Vector2.Zero, new Vector2(1000, 120),
+                DialogTexts.Line(dialog, line), 40);
+            label.Color = InteractionHud.ink;
+            label.SceneObject.SetActive(false);
+            return label.SceneObject;
+        }
+        d.dialog1_1 = Line(1, 1);
+        d.dialog1_2 = Line(1, 2);
+        d.dialog2_1 = Line(2, 1);
+        d.dialog2_2 = Line(2, 2);
+        d.dialog2_3 = Line(2, 3);
+        d.dialog3_1 = Line(3, 1);
+        d.dialog3_2 = Line(3, 2);
+        d.dialog4_1 = Line(4, 1);
+        d.dialog4_2 = Line(4, 2);
+        d.dialog5_1 = Line(5, 1);
+        d.dialog6_1 = Line(6, 1);
+        d.dialog7_1 = Line(7, 1);
+        d.dialog8_1 = Line(8, 1);
+        d.dialog9_1 = Line(9, 1);
+        d.dialog10_1 = Line(10, 1);
+        d.dialog11_1 = Line(11, 1);
+        d.dialog12_1 = Line(12, 1);
+        d.dialog13_1 = Line(13, 1);
+        return d;
     }
 }

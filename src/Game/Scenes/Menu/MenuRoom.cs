@@ -53,7 +53,7 @@ public static partial class MenuScene
             (new(55, 1.5f, 5.5f), new(0.2f, 3, 5), m.WallpaperOchre),
             (new(61, 1.5f, 5.5f), new(0.2f, 3, 5), m.WallpaperOchre),
         ];
-        foreach (var (center, size, material) in shell) kit.Slab("wall", center, size, material, Layers.Walls, parent: room);
+        foreach (var (center, size, material) in shell) kit.Slab("wall", center, size, material, GameLayers.Walls, parent: room);
 
         foreach (var p in furniture) HouseFurniture.Furnish(kit, p, room);
 
