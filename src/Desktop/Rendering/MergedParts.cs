@@ -36,6 +36,8 @@ public sealed unsafe class MergedParts : IDisposable
     readonly List<(Transform, string?)> unused = new();
     readonly Dictionary<MeshShape, MeshData> shapes = new();
     readonly Dictionary<float, MeshData> capsules = new();
+    /// <summary>Each part of the group being built, placed once for the frame.</summary>
+    readonly List<(MeshData Shape, Matrix4x4 Matrix)> placed = new();
 
     /// <summary>Whether a renderer can be merged with its object's other parts: opaque and under a parent.</summary>
     public static bool Mergeable(MeshRenderer r) => r.Material.Color.W >= 0.99f && r.Transform.Parent != null;
@@ -95,9 +97,10 @@ public sealed unsafe class MergedParts : IDisposable
         {
             if (g.Layout != -1) Raylib.UnloadMesh(g.Mesh);
             var data = new MeshData();
-            foreach (var r in g.Parts)
+            for (var i = 0; i < g.Parts.Count; i++)
             {
-                var (shape, matrix) = Place(r);
+                var r = g.Parts[i];
+                var (shape, matrix) = placed[i];
                 var m = r.Material;
                 var from = data.VertexCount;
                 data.Append(shape, matrix, m.Color, new Vector4(m.Emission, 1));
@@ -112,7 +115,7 @@ public sealed unsafe class MergedParts : IDisposable
         var normals = g.Mesh.Normals;
         for (var i = 0; i < g.Parts.Count; i++)
         {
-            var (shape, matrix) = Place(g.Parts[i]);
+            var (shape, matrix) = placed[i];
             Matrix4x4.Invert(matrix, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var flip = matrix.GetDeterminant() < 0;
@@ -161,14 +164,16 @@ public sealed unsafe class MergedParts : IDisposable
         }
     }
 
-    /// <summary>What decides the mesh's layout: each part's shape, facing and colours, in order.</summary>
+    /// <summary>What decides the mesh's layout: each part's shape, facing and colours, in order; places the parts on the way.</summary>
     long LayoutOf(List<MeshRenderer> parts)
     {
+        placed.Clear();
         var h = 17L;
         for (var i = 0; i < parts.Count; i++)
         {
             var r = parts[i];
             var (shape, matrix) = Place(r);
+            placed.Add((shape, matrix));
             var m = r.Material;
             h = h * 31 + shape.GetHashCode();
             h = h * 31 + (matrix.GetDeterminant() < 0 ? 1 : 0);
