@@ -33,6 +33,8 @@ public sealed class BeamDust
     {
         var corner = view.Eye - new Vector3(Box / 2);
         var range2 = beam.Range * beam.Range;
+        var r = view.Right * Size;
+        var u = view.Up * Size;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -54,8 +56,6 @@ public sealed class BeamDust
             var light = t * t * (3 - 2 * t) * att * att * MathF.Exp(-fog * fog) * Strength;
             var c = beam.Color * light;
             Rlgl.Color4f(MathF.Pow(c.X, exponent), MathF.Pow(c.Y, exponent), MathF.Pow(c.Z, exponent), 1);
-            var r = view.Right * Size;
-            var u = view.Up * Size;
             Corner(0, 1, p - r - u);
             Corner(1, 1, p + r - u);
             Corner(1, 0, p + r + u);
