@@ -11,15 +11,6 @@ public sealed class SlotCycling : Behaviour
     public Button[] slots = [];
     int current = -1;
 
-    static bool Busy(int slot) => slot switch
-    {
-        0 => tool.tool1busy,
-        1 => tool.tool2busy,
-        2 => tool.tool3busy,
-        3 => tool.tool4busy,
-        _ => tool.tool5busy,
-    };
-
     public override void Update()
     {
         var actions = Input.Actions;
@@ -32,7 +23,7 @@ public sealed class SlotCycling : Behaviour
         for (var k = 1; k <= n; k++)
         {
             var slot = ((from + step * k) % n + n) % n;
-            if (!Busy(slot) || !Runtime.UI.IsReachable(slots[slot])) continue;
+            if (!tool.slotBusy(slot) || !Runtime.UI.IsReachable(slots[slot])) continue;
             current = slot;
             slots[slot].Click();
             return;

@@ -220,10 +220,16 @@ public partial class interact
         foreach (var l in locks)
         {
             if (!l.underway()) continue;
-            Find(l.name)?.SetActive(false);
-            Find(l.key)?.SetActive(false);
+            puttingAwayLock(l);
             mainDoorsLockDone(l);
         }
+    }
+
+    /// <summary>An open lock and its key are gone from the house.</summary>
+    void puttingAwayLock(MainDoorsLock l)
+    {
+        Find(l.name)?.SetActive(false);
+        Find(l.key)?.SetActive(false);
     }
 
     void lever(SceneObject hit)
@@ -432,11 +438,7 @@ public partial class interact
             liftCallDown?.SetActive(true);
         }
         foreach (var l in locks)
-        {
-            if (!l.opened()) continue;
-            Find(l.name)?.SetActive(false);
-            Find(l.key)?.SetActive(false);
-        }
+            if (l.opened()) puttingAwayLock(l);
         if (leverHandlePutted)
         {
             leverHandleDecor?.SetActive(true);

@@ -100,6 +100,9 @@ public class tool : Behaviour
         new(() => ref tool5busy, t => t.tool5button),
     ];
 
+    /// <summary>Whether the slot at this index, from 0, holds an item.</summary>
+    public static bool slotBusy(int slot) => slots[slot].busy();
+
     /// <summary>An item of the house and the fields that hold its picture, its chosen flag and its saved position.</summary>
     sealed record Item(HouseItem what, Func<tool, SceneObject?> picture, ChosenFlag chosen, SavedPosition position)
     {

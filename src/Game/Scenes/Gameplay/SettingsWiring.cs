@@ -58,7 +58,6 @@ public static partial class GameplayScene
 /// <summary>The options' pieces of the house: captions, subtitle looks and the softened flashes.</summary>
 static class AccessHud
 {
-    static readonly Vector4 ink = new(0.93f, 0.91f, 0.86f, 1);
     static readonly Vector4 box = new(0.06f, 0.06f, 0.07f, 0.6f);
     // Two lines at most; the captions behaviour stacks them under the subtitles.
     const float CaptionLine = 60, CaptionFont = 36;
@@ -77,7 +76,7 @@ static class AccessHud
             back.RaycastTarget = false;
             var label = line.AddComponent<TextLabel>();
             label.FontSize = CaptionFont;
-            label.Color = ink;
+            label.Color = InteractionHud.ink;
             c.lines.Add(label);
             look.lines.Add(label);
             look.boxes.Add(back);
