@@ -24,6 +24,8 @@ public sealed class ScreenFit : Behaviour
     {
         var room = parent.Rect;
         var scale = MathF.Min(1f, MathF.Min(room.Width / Canvas.ReferenceSize.X, room.Height / Canvas.ReferenceSize.Y));
-        Transform.LocalScale = new Vector3(scale, scale, 1);
+        // A scale set, even to the same value, reports the whole screen as moved to the physics.
+        var fitted = new Vector3(scale, scale, 1);
+        if (Transform.LocalScale != fitted) Transform.LocalScale = fitted;
     }
 }

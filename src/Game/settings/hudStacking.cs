@@ -81,9 +81,10 @@ public class hudStacking : Behaviour
     /// <summary>The bottom of a HUD element or of anything it holds that reaches between left and right, in the canvas; 0 for none.</summary>
     static float lowestEdge(Transform t, float left, float right)
     {
-        var edge = t.SceneObject.GetComponent<RectTransform>() is { } rt && rt.Rect.X < right && rt.Rect.X + rt.Rect.Width > left
-            ? rt.Rect.Y + rt.Rect.Height
-            : 0f;
+        var edge = 0f;
+        // A rect is worked out from every parent up to the canvas, so each node's is taken once.
+        if (t.SceneObject.GetComponent<RectTransform>() is { } rt && rt.Rect is var r && r.X < right && r.X + r.Width > left)
+            edge = r.Y + r.Height;
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) edge = MathF.Max(edge, lowestEdge(children[i], left, right));
         return edge;
