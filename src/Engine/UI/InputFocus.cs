@@ -50,8 +50,7 @@ public sealed partial class UISystem
         stick.IsActiveAndEnabled && stick.Background != null && Handler(HitTest(ToScreen(stick, stick.Background.Rect.Rect.Center))) == stick;
 
     /// <summary>A point of an element's canvas in window pixels, at that canvas's scale.</summary>
-    Vector2 ToScreen(Component element, Vector2 canvasPoint) =>
-        canvasPoint * (Canvas.Of(element.Transform)?.ScaleFactorNow ?? Canvas.ScaleFactor(runtime.Input.ScreenSize));
+    Vector2 ToScreen(Component element, Vector2 canvasPoint) => canvasPoint * ScaleOf(element);
 
     internal void ProcessFocus()
     {

@@ -148,8 +148,11 @@ public sealed partial class UISystem
         else if (target is Button b && Handler(HitTest(pos)) == b) b.Click();
     }
 
-    Vector2 ToCanvas(Component element, Vector2 screen) =>
-        Canvas.Of(element.Transform)?.ScreenToCanvas(screen) ?? screen / Canvas.ScaleFactor(runtime.Input.ScreenSize);
+    Vector2 ToCanvas(Component element, Vector2 screen) => screen / ScaleOf(element);
+
+    /// <summary>Window pixels per canvas unit where the element is drawn: its canvas's scale now.</summary>
+    float ScaleOf(Component element) =>
+        Canvas.Of(element.Transform)?.ScaleFactorNow ?? Canvas.ScaleFactor(runtime.Input.ScreenSize);
 
     /// <summary>The button or joystick that owns a hit graphic: on its object or an ancestor.</summary>
     static Component? Handler(Graphic? g)
