@@ -291,6 +291,7 @@ public sealed class PhysicsWorld
         solids.Clear();
         solidShapes.Clear();
         solidBodies.Clear();
+        Index.Sync();
         var colliders = runtime.All<Collider>();
         var anyBodies = runtime.All<Rigidbody>().Count > 0;
         for (var i = 0; i < colliders.Count; i++)
@@ -298,7 +299,7 @@ public sealed class PhysicsWorld
             var c = colliders[i];
             if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
             solids.Add(c);
-            solidShapes.Add(c.WorldShape());
+            solidShapes.Add(c.QueryShape);
             solidBodies.Add(anyBodies ? c.AttachedRigidbody : null);
         }
     }
