@@ -21,6 +21,7 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (localScale == value) return;
             localScale = value;
             Moved();
         }
@@ -31,6 +32,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            if (localPosition == value) return;
             localPosition = value;
             Moved();
         }
@@ -41,7 +43,9 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (localRotation == rotation) return;
+            localRotation = rotation;
             Moved();
         }
     }
@@ -49,7 +53,8 @@ public sealed class Transform : Component
     /// <summary>Set from a move until the physics world has caught up with it, so a transform reports once.</summary>
     internal bool MoveReported;
 
-    // The physics world keeps the shapes of colliders that stay put; it is told when one may have moved.
+    // The physics world keeps the shapes of colliders that stay put; it is told when one moved (setting
+    // the same value again, as layouts do every frame, is no move).
     void Moved()
     {
         if (MoveReported || SceneObject == null) return;
