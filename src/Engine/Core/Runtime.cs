@@ -16,6 +16,12 @@ public sealed class Runtime
     readonly List<Behaviour> behaviours;
     bool building;
 
+    /// <summary>
+    /// Counts every change that can switch an object's place in the active hierarchy (an object
+    /// switched on or off, a transform given a new parent), so that objects can keep their answer in between.
+    /// </summary>
+    internal int HierarchyVersion;
+
     public Runtime(PlatformServices platform)
     {
         Platform = platform;

@@ -5,6 +5,8 @@ public sealed class SceneObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
+    bool activeInHierarchy;
+    int activeVersion = -1;
 
     internal SceneObject(Runtime runtime, string name, Scene? scene)
     {
@@ -27,13 +29,16 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Whether this object and all its parents are active; kept until the hierarchy next changes, as it is asked for thousands of times a frame.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject.activeSelf) return false;
-            return true;
+            var version = Runtime.HierarchyVersion;
+            if (activeVersion == version) return activeInHierarchy;
+            activeInHierarchy = activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+            activeVersion = version;
+            return activeInHierarchy;
         }
     }
 
@@ -44,6 +49,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         activeSelf = value;
+        Runtime.HierarchyVersion++;
         if (parentActive) Runtime.HierarchyActiveChanged(this, value);
     }
 

@@ -123,6 +123,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Runtime.HierarchyVersion++;
         Moved();
         if (keepWorld)
         {
@@ -183,5 +184,6 @@ public sealed class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Runtime.HierarchyVersion++;
     }
 }

@@ -101,6 +101,31 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Active_in_hierarchy_follows_every_switch_and_new_parent_after_being_asked()
+    {
+        using var w = new TestWorld(_ => { });
+        var rt = w.Runtime;
+        var top = rt.CreateObject("top");
+        var middle = rt.CreateObject("middle", top.Transform);
+        var leaf = rt.CreateObject("leaf", middle.Transform);
+        var other = rt.CreateObject("other");
+        Assert.True(leaf.ActiveInHierarchy);
+
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.False(middle.ActiveInHierarchy);
+        leaf.Transform.SetParent(other.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+        other.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(middle.Transform);
+        top.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_reload_rebuilds_instances_while_static_state_and_persistent_objects_survive()
     {
         using var w = new TestWorld(s => s.Create("counter").AddComponent<Counter>());
