@@ -28,6 +28,8 @@ public abstract class Collider : ToggleComponent
     internal Shape StaticShape;
     internal Bounds StaticBounds;
     internal int QueryStamp;
+    /// <summary>The trigger tick that last found a rigid body on this collider's object or a parent.</summary>
+    internal int MoverTick;
 
     /// <summary>The world shape as a query sees it: kept while static, worked out while moving.</summary>
     internal Shape QueryShape => Placement == ColliderPlacement.Static ? StaticShape : WorldShape();

@@ -12,6 +12,8 @@ internal sealed class TriggerTracker
     readonly List<Shape> moverShapes = new();
     readonly List<Collider> volumes = new();
     readonly List<Shape> volumeShapes = new();
+    readonly List<Bounds> moverBounds = new(), volumeBounds = new();
+    int tick;
     List<(Collider Mover, Collider Volume)> touching = new();
     List<(Collider Mover, Collider Volume)> next = new();
     HashSet<(Collider, Collider)> touchingSet = new();
@@ -29,12 +31,12 @@ internal sealed class TriggerTracker
         for (var m = 0; m < movers.Count; m++)
         {
             var mover = movers[m];
-            var moverBounds = moverShapes[m].Bounds;
+            var box = moverBounds[m];
             for (var v = 0; v < volumes.Count; v++)
             {
                 var volume = volumes[v];
                 if (volume.SceneObject == mover.SceneObject) continue;
-                if (!moverBounds.Intersects(volumeShapes[v].Bounds)) continue;
+                if (!box.Intersects(volumeBounds[v])) continue;
                 if (Geometry.Contact(moverShapes[m], volumeShapes[v], out _) >= 0) continue;
                 next.Add((mover, volume));
                 nextSet.Add((mover, volume));
@@ -55,13 +57,18 @@ internal sealed class TriggerTracker
         touchingSet.Clear();
     }
 
+    // Static volumes keep their shapes in the physics index; every box is worked out once a tick,
+    // not once for each mover it is tested against.
     void Collect()
     {
         movers.Clear();
         moverShapes.Clear();
+        moverBounds.Clear();
         volumes.Clear();
         volumeShapes.Clear();
-        var anyBodies = runtime.All<Rigidbody>().Count > 0;
+        volumeBounds.Clear();
+        runtime.Physics.Index.Sync();
+        MarkBodyColliders();
         var colliders = runtime.All<Collider>();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -69,15 +76,39 @@ internal sealed class TriggerTracker
             if (!c.IsActiveAndEnabled) continue;
             if (c.IsTrigger)
             {
+                var shape = c.QueryShape;
                 volumes.Add(c);
-                volumeShapes.Add(c.WorldShape());
+                volumeShapes.Add(shape);
+                volumeBounds.Add(shape.Bounds);
             }
-            else if (c is CharacterController || (anyBodies && c.AttachedRigidbody != null))
+            else if (c is CharacterController || c.MoverTick == tick)
             {
+                var shape = c.WorldShape();
                 movers.Add(c);
-                moverShapes.Add(c.WorldShape());
+                moverShapes.Add(shape);
+                moverBounds.Add(shape.Bounds);
             }
         }
+    }
+
+    /// <summary>
+    /// Marks for this tick every collider that has a rigid body on its object or a parent: walked
+    /// down from the few bodies rather than up from each of the many colliders.
+    /// </summary>
+    void MarkBodyColliders()
+    {
+        tick++;
+        var bodies = runtime.All<Rigidbody>();
+        for (var i = 0; i < bodies.Count; i++) Mark(bodies[i].Transform);
+    }
+
+    void Mark(Transform t)
+    {
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) c.MoverTick = tick;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Mark(children[i]);
     }
 
     void Deliver((Collider Mover, Collider Volume) pair, Call call)
