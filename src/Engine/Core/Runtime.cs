@@ -22,6 +22,9 @@ public sealed class Runtime
     /// </summary>
     internal int HierarchyVersion;
 
+    /// <summary>Counts every change of a transform (moved, turned, scaled, reparented), so that transforms can keep their world pose in between.</summary>
+    internal int PoseVersion;
+
     public Runtime(PlatformServices platform)
     {
         Platform = platform;

@@ -57,7 +57,9 @@ public sealed class Transform : Component
     // the same value again, as layouts do every frame, is no move).
     void Moved()
     {
-        if (MoveReported || SceneObject == null) return;
+        if (SceneObject == null) return;
+        Runtime.PoseVersion++;
+        if (MoveReported) return;
         MoveReported = true;
         Runtime.Physics.Index.TransformMoved(this);
     }
@@ -68,15 +70,58 @@ public sealed class Transform : Component
         set => LocalRotation = MathX.Euler(value);
     }
 
+    // The world pose, kept until any transform of the runtime next changes: positions are read
+    // many times a frame, and each read walked the whole parent chain.
+    Vector3 worldPosition, worldScale;
+    Quaternion worldRotation;
+    int poseVersion = -1;
+
+    void FollowPose()
+    {
+        if (SceneObject == null)
+        {
+            poseVersion = -1;
+            Pose();
+            return;
+        }
+        var version = Runtime.PoseVersion;
+        if (poseVersion == version) return;
+        Pose();
+        poseVersion = version;
+    }
+
+    void Pose()
+    {
+        if (Parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+            return;
+        }
+        Parent.FollowPose();
+        worldScale = Parent.worldScale * localScale;
+        worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
+        worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.worldScale, Parent.worldRotation);
+    }
+
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            FollowPose();
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            FollowPose();
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -87,7 +132,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>Scale in world space, the product of local scales along the parent chain.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            FollowPose();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -124,6 +176,7 @@ public sealed class Transform : Component
         Parent = parent;
         parent?.children.Add(this);
         Runtime.HierarchyVersion++;
+        Runtime.PoseVersion++;
         Moved();
         if (keepWorld)
         {
@@ -185,5 +238,6 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = null;
         Runtime.HierarchyVersion++;
+        Runtime.PoseVersion++;
     }
 }

@@ -101,6 +101,30 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void A_read_world_pose_follows_later_moves_of_any_parent()
+    {
+        using var w = new TestWorld(_ => { });
+        var top = w.Runtime.CreateObject("top").Transform;
+        var middle = w.Runtime.CreateObject("middle", top).Transform;
+        var leaf = w.Runtime.CreateObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        AssertNear(new Vector3(0, 0, 1), leaf.Position);
+
+        top.Position = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 0, 1), leaf.Position);
+        middle.LocalEulerAngles = new Vector3(0, 90, 0);
+        AssertNear(new Vector3(6, 0, 0), leaf.Position);
+        AssertNear(Vector3.UnitX, leaf.Forward);
+        top.LocalScale = new Vector3(3, 3, 3);
+        AssertNear(new Vector3(8, 0, 0), leaf.Position);
+        AssertNear(new Vector3(3, 3, 3), leaf.LossyScale);
+        leaf.SetParent(null);
+        AssertNear(new Vector3(8, 0, 0), leaf.Position);
+        top.Position = Vector3.Zero;
+        AssertNear(new Vector3(8, 0, 0), leaf.Position);
+    }
+
+    [Fact]
     public void Active_in_hierarchy_follows_every_switch_and_new_parent_after_being_asked()
     {
         using var w = new TestWorld(_ => { });
