@@ -23,7 +23,18 @@ public abstract class Component
 /// <summary>A component that can be switched off without deactivating its object.</summary>
 public abstract class ToggleComponent : Component
 {
-    public bool Enabled { get; set; } = true;
+    bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (SceneObject != null) Runtime.LiveVersion++;
+        }
+    }
 
     /// <summary>Active in hierarchy, enabled, and not destroyed.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;

@@ -17,10 +17,11 @@ public sealed class Runtime
     bool building;
 
     /// <summary>
-    /// Counts every change that can switch an object's place in the active hierarchy (an object
-    /// switched on or off, a transform given a new parent), so that objects can keep their answer in between.
+    /// Counts every change of which components are live: a component added, removed, enabled or
+    /// disabled, an object switched on or off or given a new parent. What is worked out from the live
+    /// components (whether an object is active in the hierarchy, a renderer's list) holds while it stays the same.
     /// </summary>
-    internal int HierarchyVersion;
+    public int LiveVersion { get; internal set; }
 
     /// <summary>Counts every change of a transform (moved, turned, scaled, reparented), so that transforms can keep their world pose in between.</summary>
     internal int PoseVersion;
@@ -174,6 +175,7 @@ public sealed class Runtime
     {
         for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType)
             RegistryOf(t).Add(c);
+        LiveVersion++;
         if (c is Behaviour b && !building && c.SceneObject.ActiveInHierarchy) Wake(b);
     }
 
@@ -181,6 +183,7 @@ public sealed class Runtime
     {
         for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType)
             RegistryOf(t).Remove(c);
+        LiveVersion++;
     }
 
     void Wake(Behaviour b)

@@ -34,7 +34,7 @@ public sealed class SceneObject
     {
         get
         {
-            var version = Runtime.HierarchyVersion;
+            var version = Runtime.LiveVersion;
             if (activeVersion == version) return activeInHierarchy;
             activeInHierarchy = activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
             activeVersion = version;
@@ -49,7 +49,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         activeSelf = value;
-        Runtime.HierarchyVersion++;
+        Runtime.LiveVersion++;
         if (parentActive) Runtime.HierarchyActiveChanged(this, value);
     }
 

@@ -175,7 +175,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        Runtime.HierarchyVersion++;
+        Runtime.LiveVersion++;
         Runtime.PoseVersion++;
         Moved();
         if (keepWorld)
@@ -237,7 +237,7 @@ public sealed class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
-        Runtime.HierarchyVersion++;
+        Runtime.LiveVersion++;
         Runtime.PoseVersion++;
     }
 }

@@ -8,8 +8,19 @@ public sealed class MeshRenderer : ToggleComponent
 {
     public MeshShape Shape { get; set; } = MeshShape.Cube;
     public Material Material { get; set; } = new("default", System.Numerics.Vector4.One);
+    bool isStatic;
+
     /// <summary>True for geometry that never moves; the renderer merges it per material.</summary>
-    public bool Static { get; set; }
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            if (SceneObject != null) Runtime.LiveVersion++;
+        }
+    }
     public MaterialPropertyBlock? PropertyBlock { get; private set; }
 
     public void SetPropertyBlock(MaterialPropertyBlock block) => PropertyBlock = block;

@@ -150,6 +150,41 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Every_change_of_the_live_components_moves_the_live_version_and_a_move_does_not()
+    {
+        using var w = new TestWorld(_ => { });
+        var rt = w.Runtime;
+        var holder = rt.CreateObject("holder");
+        var o = rt.CreateObject("o");
+        var renderer = o.AddComponent<MeshRenderer>();
+        (string What, Action Change)[] changes =
+        [
+            ("switched off", () => o.SetActive(false)),
+            ("switched on", () => o.SetActive(true)),
+            ("reparented", () => o.Transform.SetParent(holder.Transform)),
+            ("disabled", () => renderer.Enabled = false),
+            ("enabled", () => renderer.Enabled = true),
+            ("made static", () => renderer.Static = true),
+            ("component added", () => o.AddComponent<BoxCollider>()),
+            ("destroyed", () =>
+            {
+                rt.Destroy(o);
+                rt.Frame(TestWorld.Frame);
+            }),
+        ];
+        foreach (var (what, change) in changes)
+        {
+            var before = rt.LiveVersion;
+            change();
+            Assert.True(rt.LiveVersion != before, what);
+        }
+        var still = rt.LiveVersion;
+        holder.Transform.Position = new Vector3(1, 2, 3);
+        renderer.Enabled = true;
+        Assert.Equal(still, rt.LiveVersion);
+    }
+
+    [Fact]
     public void A_reload_rebuilds_instances_while_static_state_and_persistent_objects_survive()
     {
         using var w = new TestWorld(s => s.Create("counter").AddComponent<Counter>());
