@@ -23,13 +23,17 @@ public sealed class StaticBatch : IDisposable
     readonly Dictionary<(int, int, int), Chunk> casterByBlock = new();
     readonly Dictionary<(MeshShape, int, int, int), MeshData> shapes = new();
     readonly List<BakedLamp> lamps = new();
+    readonly List<MeshRenderer> unbatched = new();
     long signature = -1, lampSignature = -1;
+    int liveVersion = -1;
 
     readonly record struct GroupKey(string? Texture, bool Transparent, (int X, int Z, int Floor) Block);
 
     public sealed record Chunk(Mesh Mesh, string? Texture, bool Transparent, Vector3 Min, Vector3 Max);
 
     public IReadOnlyList<Chunk> Chunks => chunks;
+    /// <summary>The renderers the batch does not hold, as of the last <see cref="Update"/>.</summary>
+    public IReadOnlyList<MeshRenderer> Unbatched => unbatched;
     /// <summary>The opaque geometry once more, one uncut mesh per block, for drawing into the shadow map.</summary>
     public IReadOnlyList<Chunk> Casters => casters;
     public int RebuildCount { get; private set; }
@@ -58,14 +62,25 @@ public sealed class StaticBatch : IDisposable
     public void Update(Runtime runtime)
     {
         var renderers = runtime.All<MeshRenderer>();
-        long shown = 0;
-        for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].Static && renderers[i].IsActiveAndEnabled) shown = shown * 31 + i + 1;
+        // Which renderers are shown changes only with the live components: most frames skip the walk over them.
+        var live = runtime.LiveVersion != liveVersion;
+        var shown = signature;
+        if (live)
+        {
+            liveVersion = runtime.LiveVersion;
+            shown = 0;
+            for (var i = 0; i < renderers.Count; i++)
+                if (renderers[i].Static && renderers[i].IsActiveAndEnabled) shown = shown * 31 + i + 1;
+        }
         var lights = runtime.All<Light>();
         long lit = runtime.Scenes.LoadCount * 1_000_003L;
         for (var i = 0; i < lights.Count; i++)
             if (Bakes(lights[i])) lit = lit * 37 + i + 1;
-        if (shown == signature && lit == lampSignature) return;
+        if (shown == signature && lit == lampSignature)
+        {
+            if (live) ListUnbatched(renderers);
+            return;
+        }
         signature = shown;
         if (lit != lampSignature)
         {
@@ -79,6 +94,15 @@ public sealed class StaticBatch : IDisposable
             Unload();
         }
         Follow(renderers);
+        ListUnbatched(renderers);
+    }
+
+    /// <summary>The renderers drawn one by one: every one the batch does not hold, in the runtime's order.</summary>
+    void ListUnbatched(IReadOnlyList<MeshRenderer> renderers)
+    {
+        unbatched.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+            if (!Holds(renderers[i])) unbatched.Add(renderers[i]);
     }
 
     /// <summary>Brings the members of each group up to date and builds the groups that changed.</summary>

@@ -216,12 +216,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough, bool merge = false)
     {
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
-        var renderers = runtime.All<MeshRenderer>();
+        var renderers = batch.Unbatched;
         if (merge) parts.Begin();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (batch.Holds(r) || !r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var highlight = Highlight(r.SceneObject);
             if (merge && highlight == null && MergedParts.Mergeable(r))
             {
