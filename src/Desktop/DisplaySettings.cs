@@ -12,12 +12,12 @@ public sealed class DisplaySettings
 {
     public const int MinWidth = PlayerOptions.MinWindowWidth, MinHeight = PlayerOptions.MinWindowHeight;
     const int GameDefaultFrameRate = 60;
-    const double SettleSeconds = 1;
+    const double SettleSeconds = 1, LookSeconds = 0.2;
 
     readonly PlayerOptions options;
     WindowMode shown = WindowMode.Windowed;
     (int W, int H, int X, int Y) placement;
-    double movedAt = -1;
+    double movedAt = -1, nextLook;
     bool opened;
 
     public DisplaySettings(PlayerOptions options) => this.options = options;
@@ -68,13 +68,17 @@ public sealed class DisplaySettings
         if (!opened) return;
         if (options.WindowMode != shown) Show(options.WindowMode);
         if (shown != WindowMode.Windowed) return;
+        // Asking for the window's place is a round trip to the display server: a few times a second is enough.
+        var time = Raylib.GetTime();
+        if (time < nextLook) return;
+        nextLook = time + LookSeconds;
         var now = Placement();
         if (now != placement)
         {
             placement = now;
-            movedAt = Raylib.GetTime();
+            movedAt = time;
         }
-        else if (movedAt >= 0 && Raylib.GetTime() - movedAt >= SettleSeconds) Remember();
+        else if (movedAt >= 0 && time - movedAt >= SettleSeconds) Remember();
     }
 
     /// <summary>Writes the windowed size and place into the options (and so the file), if they changed.</summary>
