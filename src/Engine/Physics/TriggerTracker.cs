@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowden.Engine;
 
 /// <summary>
@@ -23,6 +25,9 @@ internal sealed class TriggerTracker
 
     enum Call { Enter, Stay, Exit }
 
+    // Compiled optimised from the first tick: at 50 ticks a second these loops over every collider
+    // otherwise run for seconds in the slower, profiling builds of the code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
         Collect();
@@ -59,6 +64,7 @@ internal sealed class TriggerTracker
 
     // Static volumes keep their shapes in the physics index; every box is worked out once a tick,
     // not once for each mover it is tested against.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Collect()
     {
         movers.Clear();
