@@ -33,6 +33,8 @@ public sealed class GameWindow : IDisposable
 
     public WorldRenderer World { get; }
     public UiRenderer Ui { get; }
+    /// <summary>Set by the render benchmark to time the parts of each frame.</summary>
+    public Bench.FrameSections? Sections { get; set; }
 
     /// <summary>Opens the window; null (with a message) when there is no display to open it on.</summary>
     public static GameWindow? Open(GameHost host, bool hidden = false, int width = Width, int height = Height)
@@ -81,17 +83,22 @@ public sealed class GameWindow : IDisposable
     public void Step(bool keysAndMouse)
     {
         var frameStart = Raylib.GetTime();
+        Sections?.Start();
         input.Feed(keysAndMouse);
         if (input.TakeFullscreenPress()) display.ToggleFullscreen();
         display.Follow();
+        Sections?.Mark(0);
         host.Frame(Raylib.GetFrameTime());
         input.FollowCursor();
+        Sections?.Mark(1);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
+        Sections?.Mark(2);
         Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        Sections?.Mark(3);
         if (keysAndMouse) PollUntilFrameEnds(frameStart);
     }
 

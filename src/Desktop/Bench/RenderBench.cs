@@ -11,8 +11,8 @@ namespace Hollowden.Desktop.Bench;
 /// renderer with the game's shader and lights; the same meshes with Raylib's default shader, unlit;
 /// and a loop that only clears and presents the window, the floor of any frame. S seconds of each,
 /// in alternating half-second slices, so that a change in the machine's load weighs on all alike.
-/// Prints each loop's frames per second, the game's slowest frames, the managed memory a game frame
-/// allocates, and the peak memory.
+/// Prints each loop's frames per second, the game's slowest frames, where the time of the game's and
+/// the lit loop's frames goes, the managed memory a game frame allocates, and the peak memory.
 /// </summary>
 public static class RenderBench
 {
@@ -26,6 +26,8 @@ public static class RenderBench
         // not yet made would make it there and then.
         SoundBank.Prepare();
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++) GameFrame(window);
+        var gameSections = window.Sections = new FrameSections(FrameSections.Game);
+        var litSections = new FrameSections("draw", "present");
 
         var game = new Tally(keepFrames: true);
         var lit = new Tally();
@@ -36,10 +38,13 @@ public static class RenderBench
         Action gameFrame = () => GameFrame(window);
         Action litFrame = () =>
         {
+            litSections.Start();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             window.World.DrawBare(draws);
+            litSections.Mark(0);
             Raylib.EndDrawing();
+            litSections.Mark(1);
         };
         Action unlitFrame = () =>
         {
@@ -70,6 +75,8 @@ public static class RenderBench
         Console.WriteLine($"unlit fps: {unlit.Fps:0.0}");
         Console.WriteLine($"floor fps: {floor.Fps:0.0}");
         Console.WriteLine($"ratio: {(game.Fps > 0 ? lit.Fps / game.Fps : 0):0.00}");
+        Console.WriteLine($"game frame ms: {gameSections.Summary()}");
+        Console.WriteLine($"lit frame ms: {litSections.Summary()}");
         Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
         Console.WriteLine($"(meshes drawn per frame: {draws.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
@@ -80,6 +87,7 @@ public static class RenderBench
     {
         window.Step(keysAndMouse: false);
         GameWindow.Present();
+        window.Sections?.Mark(window.Sections.Last);
     }
 
     // The meshes where the game put them, in their texture and colour, without light or fog.
