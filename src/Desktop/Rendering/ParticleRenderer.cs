@@ -67,11 +67,17 @@ public sealed class ParticleRenderer
 
     float Jitter() => (float)random.NextDouble() * 2 - 1;
 
-    /// <summary>Draws inside the 3D pass, after opaque geometry, without writing depth.</summary>
-    public void Draw(Texture2D dot, Vector3 cameraRight, Vector3 cameraUp, Vector3 viewPos, float fogDensity,
-        SceneLights lights, Vector3 ambient, float exponent)
+    /// <summary>Beyond this much fog a particle's light is under a ten-thousandth: it is not drawn.</summary>
+    const float FoggedOut = 3f;
+
+    /// <summary>
+    /// Draws inside the 3D pass, after opaque geometry, without writing depth; particles outside the
+    /// view or lost in the fog are left out.
+    /// </summary>
+    public void Draw(Texture2D dot, in CameraView view, float fogDensity, SceneLights lights, Vector3 ambient, float exponent)
     {
         if (emitters.Count == 0) return;
+        var viewPos = view.Eye;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(dot.Id);
@@ -82,15 +88,16 @@ public sealed class ParticleRenderer
             {
                 var pos = WorldSpace.ToRaylib(p.Position);
                 var life = p.Age / system.Lifetime;
-                var fade = MathF.Min(1, life * 5) * (1 - life);
+                var size = system.Size * (0.7f + life * 0.6f) * 0.5f;
                 var fog = fogDensity * Vector3.Distance(pos, viewPos);
+                if (fog > FoggedOut || !view.Frustum.Sees(pos, size * 1.42f)) continue;
+                var fade = MathF.Min(1, life * 5) * (1 - life);
                 var light = Vector3.Min(lights.At(pos, ambient) + new Vector3(0.15f), Vector3.One) * MathF.Exp(-fog * fog);
                 light = new Vector3(MathF.Pow(light.X, exponent), MathF.Pow(light.Y, exponent), MathF.Pow(light.Z, exponent));
                 var c = system.Color;
                 Rlgl.Color4f(c.X * light.X, c.Y * light.Y, c.Z * light.Z, c.W * fade);
-                var size = system.Size * (0.7f + life * 0.6f) * 0.5f;
-                var r = cameraRight * size;
-                var u = cameraUp * size;
+                var r = view.Right * size;
+                var u = view.Up * size;
                 Corner(0, 1, pos - r - u);
                 Corner(1, 1, pos + r - u);
                 Corner(1, 0, pos + r + u);

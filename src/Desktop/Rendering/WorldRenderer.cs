@@ -133,7 +133,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++) DrawLit(transparent[i]);
         Rlgl.EnableDepthMask();
-        particles.Draw(textures.Particle, view.Right, view.Up, view.Eye, FogDensity, lights, Ambient, finish.Exponent);
+        particles.Draw(textures.Particle, view, FogDensity, lights, Ambient, finish.Exponent);
         if (lights.ShadowCaster >= 0)
             dust.Draw(textures.Particle, view, lights.Chosen[lights.ShadowCaster], (float)runtime.Time.Clock, FogDensity, finish.Exponent);
         labels.Draw(runtime, view, mask, FogDensity, throughWalls: false);
