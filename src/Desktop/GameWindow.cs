@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     readonly GameHost host;
     readonly DisplaySettings display;
     readonly DesktopInput input;
+    readonly DrawBatch batch;
     int frameRate = -2;
     bool? vsync;
 
@@ -27,6 +28,7 @@ public sealed class GameWindow : IDisposable
         this.host = host;
         this.display = display;
         input = new DesktopInput(host);
+        batch = new DrawBatch();
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
     }
@@ -152,6 +154,7 @@ public sealed class GameWindow : IDisposable
         display.Remember();
         Ui.Dispose();
         World.Dispose();
+        batch.Dispose();
         Raylib.CloseWindow();
     }
 }
