@@ -97,6 +97,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_body_triggers_through_a_childs_collider_and_a_volume_is_met_where_it_was_moved()
+    {
+        var log = new List<string>();
+        using var w = new PhysicsWorldFixture(s =>
+        {
+            Box(s, "volume", new Vector3(10, 0, 0), new Vector3(2), trigger: true).AddComponent<Recorder>().Heard = log;
+            var cart = s.Create("cart");
+            cart.AddComponent<Rigidbody>().IsKinematic = true;
+            Box(s, "wheel", Vector3.Zero, new Vector3(0.5f)).Transform.SetParent(cart.Transform);
+        });
+        w.Tick();
+        Assert.Empty(log);
+        w.Get("volume").Transform.Position = Vector3.Zero;
+        w.Tick();
+        Assert.Equal(new[] { "volume enter wheel @1" }, log);
+    }
+
+    [Fact]
     public void Walking_from_one_volume_into_the_next_leaves_the_first_before_entering_the_second()
     {
         var log = new List<string>();
