@@ -26,6 +26,7 @@ public static class RenderBench
         // not yet made would make it there and then.
         SoundBank.Prepare();
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++) GameFrame(window);
+        AllocationTrace.StartIfAsked();
 
         var game = new Tally(keepFrames: true);
         var lit = new Tally();
@@ -72,6 +73,7 @@ public static class RenderBench
         Console.WriteLine($"ratio: {(game.Fps > 0 ? lit.Fps / game.Fps : 0):0.00}");
         Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
+        AllocationTrace.Current?.Print(Console.Out);
         Console.WriteLine($"(meshes drawn per frame: {draws.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
         return 0;
     }

@@ -39,6 +39,8 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>Whether the last build merged the renderer: cheaper than <see cref="Merges"/> once a frame for each one.</summary>
     public bool Holds(MeshRenderer r) => r.Static && merged.Contains(r);
+    /// <summary>How many renderers the last build merged.</summary>
+    public int HeldCount => merged.Count;
 
     static bool IsHighlighted(SceneObject o)
     {

@@ -105,6 +105,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         var chunks = batch.Chunks;
+        Reserve(chunks.Count + runtime.All<MeshRenderer>().Count - batch.HeldCount);
         for (var i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
@@ -140,6 +141,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
         for (var i = 0; i < overlays.Count; i++) DrawOverlay(runtime, overlays[i], target.Width, target.Height, finish);
         target.End(width, height);
+    }
+
+    /// <summary>
+    /// Room in the frame's lists for everything that could be drawn at once: the merged blocks and
+    /// every renderer outside them. They grow when a scene loads, not when more comes into view.
+    /// </summary>
+    void Reserve(int most)
+    {
+        opaque.EnsureCapacity(most);
+        transparent.EnsureCapacity(most);
+        overlay.EnsureCapacity(most);
+        outlined.EnsureCapacity(most);
+        outlineParts.EnsureCapacity(most);
     }
 
     /// <summary>Brightness, vignette and grain from the player's options; the grain holds still when flashing is reduced.</summary>
