@@ -11,6 +11,8 @@ public abstract class Behaviour : ToggleComponent
 {
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
+    Dictionary<MethodInfo, Func<IEnumerator>>? routines;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
@@ -51,7 +53,19 @@ public abstract class Behaviour : ToggleComponent
             Log.Error($"Coroutine '{name}' couldn't be started: {GetType().Name} has no such routine.");
             return null;
         }
-        return Runtime.Coroutines.Start(this, (IEnumerator)method.Invoke(this, null)!, name);
+        return Runtime.Coroutines.Start(this, RoutineOf(method)(), name);
+    }
+
+    /// <summary>
+    /// A routine method of this behaviour as a delegate bound to it, made on its first start: a
+    /// reflective call allocates on every start and builds its stub (1.5 KB) mid-game, on its
+    /// second call, and routines such as a monster's hit are started by name again and again.
+    /// </summary>
+    Func<IEnumerator> RoutineOf(MethodInfo method)
+    {
+        routines ??= new Dictionary<MethodInfo, Func<IEnumerator>>();
+        if (!routines.TryGetValue(method, out var routine)) routines[method] = routine = method.CreateDelegate<Func<IEnumerator>>(this);
+        return routine;
     }
 
     public void StopCoroutine(Coroutine? coroutine) => Runtime.Coroutines.Stop(coroutine);
