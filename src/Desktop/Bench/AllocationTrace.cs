@@ -11,7 +11,7 @@ public sealed class AllocationTrace
 {
     public const string Variable = "HOLLOWDEN_ALLOC_TRACE";
 
-    /// <summary>The steps of a desktop frame, in the order the frame takes them.</summary>
+    /// <summary>The steps of a desktop frame, in the order the frame takes them; Present is all from the interface drawn to the picture shown.</summary>
     public enum Step { Input, Display, Game, Cursor, World, Interface, Present }
 
     static readonly int StepCount = Enum.GetValues<Step>().Length;
@@ -50,18 +50,9 @@ public sealed class AllocationTrace
             frames[i]++;
             last[i] = frame;
         }
-        // The trace's own bookkeeping allocates nothing, so the next step starts clean from here.
-        mark = GC.GetAllocatedBytesForCurrentThread();
+        mark = now;
     }
 
-    static long probeMark;
-    public static void Probe(string where)
-    {
-        if (Current == null) return;
-        var now = GC.GetAllocatedBytesForCurrentThread();
-        if (now - probeMark > 0 && now - probeMark < 1000000) Console.WriteLine($"PROBE {Current.frame} {where}: {now - probeMark}");
-        probeMark = GC.GetAllocatedBytesForCurrentThread();
-    }
     public void Print(TextWriter to)
     {
         to.WriteLine($"allocation trace over {frame} game frames:");
