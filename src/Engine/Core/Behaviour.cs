@@ -11,7 +11,7 @@ public abstract class Behaviour : ToggleComponent
 {
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
-    Dictionary<MethodInfo, Func<IEnumerator>>? routines;
+    Dictionary<MethodInfo, Delegate>? bound;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -53,19 +53,19 @@ public abstract class Behaviour : ToggleComponent
             Log.Error($"Coroutine '{name}' couldn't be started: {GetType().Name} has no such routine.");
             return null;
         }
-        return Runtime.Coroutines.Start(this, RoutineOf(method)(), name);
+        return Runtime.Coroutines.Start(this, Bound<Func<IEnumerator>>(method)(), name);
     }
 
     /// <summary>
-    /// A routine method of this behaviour as a delegate bound to it, made on its first start: a
-    /// reflective call allocates on every start and builds its stub (1.5 KB) mid-game, on its
-    /// second call, and routines such as a monster's hit are started by name again and again.
+    /// A method of this behaviour as a delegate bound to it, made on its first use: a reflective
+    /// call allocates on every start and builds its stub (1.5 KB) mid-game, on its second call,
+    /// and routines such as a monster's hit are started by name again and again.
     /// </summary>
-    Func<IEnumerator> RoutineOf(MethodInfo method)
+    T Bound<T>(MethodInfo method) where T : Delegate
     {
-        routines ??= new Dictionary<MethodInfo, Func<IEnumerator>>();
-        if (!routines.TryGetValue(method, out var routine)) routines[method] = routine = method.CreateDelegate<Func<IEnumerator>>(this);
-        return routine;
+        bound ??= new Dictionary<MethodInfo, Delegate>();
+        if (!bound.TryGetValue(method, out var call)) bound[method] = call = method.CreateDelegate<T>(this);
+        return (T)call;
     }
 
     public void StopCoroutine(Coroutine? coroutine) => Runtime.Coroutines.Stop(coroutine);
@@ -93,7 +93,7 @@ public abstract class Behaviour : ToggleComponent
         }
         // A bound delegate, not a reflective call: a repeating call runs for the whole game, and the
         // runtime builds a reflective call's stub (1.5 KB) mid-game, on its second call.
-        if (method.ReturnType == typeof(void)) return method.CreateDelegate<Action>(this);
+        if (method.ReturnType == typeof(void)) return Bound<Action>(method);
         return method.ReturnType == typeof(IEnumerator)
             ? () => StartCoroutine(name)
             : () => method.Invoke(this, null);
