@@ -237,14 +237,16 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!g.Used) continue;
             var center = (g.Min + g.Max) / 2;
             var radius = (g.Max - g.Min).Length() / 2;
-            if (g.Parts.Count < MergedParts.MinParts || radius > MergedParts.MaxRadius)
+            var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
+            var mergeable = g.Parts.Count >= MergedParts.MinParts && radius <= MergedParts.MaxRadius;
+            // The box holds every part's sphere: out of view, none of them is in it.
+            if (mergeable && (distance > view.Far || !view.Frustum.Sees(center, radius))) continue;
+            if (!mergeable || !parts.TryBuild(g, out var merged))
             {
                 for (var i = 0; i < g.Parts.Count; i++) AddSingle(g.Parts[i], null, view, solid, seeThrough, pulse);
                 continue;
             }
-            var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
-            if (distance > view.Far || !view.Frustum.Sees(center, radius)) continue;
-            solid.Add(new DrawItem(parts.Build(g), textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
+            solid.Add(new DrawItem(merged, textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
                 distance, lights.Reaching(center, radius), null, radius, center, GivenUv: true));
         }
         parts.End();
