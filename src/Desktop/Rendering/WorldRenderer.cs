@@ -11,7 +11,8 @@ namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the main camera: the flashlight's shadow map first, then merged static
-/// blocks and each moving renderer, front to back, each with only the lights that reach it;
+/// blocks and each moving renderer that the walls do not hide, front to back, each with only the
+/// lights that reach it;
 /// outlines of highlighted objects; see-through surfaces, particles, the dust in the flashlight's
 /// beam and texts in the world last;
 /// then what other active cameras show on top. The picture goes into the frame target (smaller
