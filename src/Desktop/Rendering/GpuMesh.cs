@@ -19,8 +19,11 @@ public static unsafe class GpuMesh
         return Build(data, null, null);
     }
 
+    /// <summary>Corners already shared, with the triangles as indices into them.</summary>
+    public static Mesh Upload(MeshData corners, ushort[] indices) => Build(corners, null, indices);
+
     /// <summary>The distinct corners (as indices of their first use) and the index of each triangle corner; null when 16 bits are too few.</summary>
-    static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
+    public static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
     {
         var n = data.VertexCount;
         var seen = new Dictionary<Corner, ushort>(n / 3);
