@@ -88,7 +88,7 @@ public static class DesktopApp
         using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
         // What is slow to work out and the same every run is kept in the player's data folder, also for a testing aid playing in a scratch copy: a cache holds no run and no setting.
-        window.World.Batch.CacheFolder = NavMeshBuilder.CacheFolder = Path.Combine(dataFolder, "cache");
+        host.Runtime.CacheFolder = Path.Combine(dataFolder, "cache");
         if (options.BenchSeconds is { } seconds)
         {
             if (!Boot(host, scene, options)) return 2;

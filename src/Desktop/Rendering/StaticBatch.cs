@@ -33,8 +33,6 @@ public sealed class StaticBatch : IDisposable
     /// <summary>The opaque geometry once more, one uncut mesh per block, for drawing into the shadow map.</summary>
     public IReadOnlyList<Chunk> Casters => casters;
     public int RebuildCount { get; private set; }
-    /// <summary>Where a whole build is kept between runs (beside the player's data); none when null.</summary>
-    public string? CacheFolder { get; set; }
 
     /// <summary>Whether the renderer belongs in a merged block (static, shown, not highlighted).</summary>
     public static bool Merges(MeshRenderer r) => r.Static && r.IsActiveAndEnabled && !IsHighlighted(r.SceneObject);
@@ -80,11 +78,11 @@ public sealed class StaticBatch : IDisposable
             }
             Unload();
         }
-        Follow(renderers, runtime.Scenes.ActiveScene.Name);
+        Follow(renderers, runtime.Scenes.ActiveScene.Name, runtime.CacheFolder);
     }
 
     /// <summary>Brings the members of each group up to date and builds the groups that changed.</summary>
-    void Follow(IReadOnlyList<MeshRenderer> renderers, string scene)
+    void Follow(IReadOnlyList<MeshRenderer> renderers, string scene, string? cacheFolder)
     {
         var dirty = new HashSet<GroupKey>();
         foreach (var r in renderers)
@@ -127,7 +125,7 @@ public sealed class StaticBatch : IDisposable
         var builds = new List<MeshBuild>(groups.Count + blockBuilds.Count);
         foreach (var (_, build) in groups) builds.Add(build);
         foreach (var (_, build) in blockBuilds) builds.Add(build);
-        Prepare(builds, whole ? scene : null);
+        Prepare(builds, whole && cacheFolder != null ? GeometryCache.PathFor(cacheFolder, scene) : null);
         foreach (var (key, build) in groups) Replace(byKey, key, build.Send());
         foreach (var (block, build) in blockBuilds) Replace(casterByBlock, block, build.Send());
         chunks.Clear();
@@ -163,12 +161,11 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// <summary>
-    /// Makes the buffers of the builds: read from the scene's cache when one is given and holds
+    /// Makes the buffers of the builds: read from the cache file when one is given and holds
     /// them, else worked out and written there for the next run.
     /// </summary>
-    void Prepare(List<MeshBuild> builds, string? cacheScene)
+    void Prepare(List<MeshBuild> builds, string? path)
     {
-        var path = cacheScene != null && CacheFolder != null ? GeometryCache.PathFor(CacheFolder, cacheScene) : null;
         var key = path != null ? GeometryCache.Key(builds, lamps) : null;
         if (path != null && GeometryCache.TryRead(path, key!, builds)) return;
         foreach (var b in builds) b.Prepare(lamps);

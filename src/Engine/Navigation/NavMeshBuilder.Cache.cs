@@ -6,22 +6,30 @@ namespace Hollowden.Engine;
 
 public static partial class NavMeshBuilder
 {
-    /// <summary>
-    /// Where baked grids are kept between runs (beside the player's data), one file per scene;
-    /// none when null. A grid is read back only when every input of the bake (the settings, each
-    /// solid shape, the build of the engine that bakes) is what it was baked from.
-    /// </summary>
-    public static string? CacheFolder { get; set; }
+    // Baked grids are kept in the runtime's cache folder, one file per scene. A grid is read back only
+    // when every input of the bake (the settings, each solid shape, the build of the engine that bakes)
+    // is what it was baked from.
 
     const int CacheVersion = 1;
     static readonly Guid engineBuild = typeof(NavMeshBuilder).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>The scene's cache file; null without a folder or for a name that is no plain file name.</summary>
-    public static string? CachePath(string scene) =>
-        CacheFolder != null && scene.Length > 0 && scene.All(char.IsAsciiLetterOrDigit) ? Path.Combine(CacheFolder, $"walkable-{scene}.cache") : null;
+    public static string? CachePath(Scene scene) =>
+        scene.Runtime.CacheFolder is { } folder && scene.Name.Length > 0 && scene.Name.All(char.IsAsciiLetterOrDigit)
+            ? Path.Combine(folder, $"walkable-{scene.Name}.cache")
+            : null;
+
+    /// <summary>The last write of a grid to its cache, still running perhaps.</summary>
+    internal static Task LastCacheWrite { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Forgets the grids kept in memory, as a new process starts without them.</summary>
+    internal static void ForgetRecent()
+    {
+        lock (recent) recent.Clear();
+    }
 
     /// <summary>The grid from the scene's cache, else built and kept there for the next run.</summary>
-    static Grid Stored(string scene, Settings settings, List<Shape> solids, int width, int depth)
+    static Grid Stored(Scene scene, Settings settings, List<Shape> solids, int width, int depth)
     {
         if (CachePath(scene) is not { } path) return Build(solids, settings, width, depth);
         var key = CacheKey(settings, solids);
@@ -29,7 +37,7 @@ public static partial class NavMeshBuilder
         var grid = Build(solids, settings, width, depth);
         var bytes = Encode(grid);
         // Written on another core; the write is atomic, so a run that ends first leaves the old file.
-        _ = Task.Run(() => CacheFile.TryWrite(path, CacheVersion, key, bytes));
+        LastCacheWrite = Task.Run(() => CacheFile.TryWrite(path, CacheVersion, key, bytes));
         return grid;
     }
 

@@ -24,7 +24,7 @@ public static partial class NavMeshBuilder
         var moving = new List<Collider>();
         var solids = StaticShapes(scene, grid, agentHeight, moving);
         var settings = new Settings(grid, cellSize, agentRadius, agentHeight, maxStep, minRegionArea);
-        var baked = Reuse(settings, solids) ?? Remember(settings, solids, Stored(scene.Name, settings, solids, width, depth));
+        var baked = Reuse(settings, solids) ?? Remember(settings, solids, Stored(scene, settings, solids, width, depth));
 
         var data = new NavMeshData(scene.Runtime, grid, cellSize, width, depth, agentRadius, agentHeight, maxStep,
             baked.ColumnStart, baked.SpanY, baked.Links, baked.Open);
