@@ -1,19 +1,25 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Hollowden.Engine.Serialization;
 
 namespace Hollowden.Desktop;
 
 /// <summary>
-/// Compiles, while the menu is up, the game's code that the ahead-of-time image leaves to the JIT
-/// (so the first gameplay load and its first frame do not wait for it): every plain method of the
-/// game's assemblies is prepared once on a low-priority thread. Methods already compiled ahead
-/// cost only a look-up.
+/// Gets the first gameplay load ready while the menu is up, on a low-priority thread: the caches
+/// kept beside the data are read and checked, and the game's code that the ahead-of-time image
+/// leaves to the JIT is compiled (every plain method of the game's assemblies is prepared once;
+/// those compiled ahead cost only a look-up), so neither the load nor its first frame waits for them.
 /// </summary>
 static class CodeWarmup
 {
-    public static void Start()
+    /// <summary>Starts the warm-up, reading the caches of the folder (if any) ahead first.</summary>
+    public static void Start(string? cacheFolder)
     {
-        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        var thread = new Thread(() =>
+        {
+            if (cacheFolder != null) CacheFile.ReadAhead(cacheFolder);
+            Run();
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
     }
 

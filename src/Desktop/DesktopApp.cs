@@ -124,7 +124,7 @@ public static class DesktopApp
             if (shown) continue;
             shown = true;
             AudioOutput.PrepareSounds();
-            CodeWarmup.Start();
+            CodeWarmup.Start(host.Runtime.CacheFolder);
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

@@ -101,12 +101,14 @@ public static partial class NavMeshBuilder
         var columnStart = Take<int>(span, ref at, columns);
         var spanY = Take<float>(span, ref at, spans);
         var links = Take<int>(span, ref at, spans * 4);
-        var open = span.Slice(at, spans).ToArray().Select(b => b != 0).ToArray();
+        var open = Take<bool>(span, ref at, spans);
         if (columnStart[0] != 0 || columnStart[^1] != spans) return null;
         for (var c = 1; c < columns; c++)
             if (columnStart[c] < columnStart[c - 1]) return null;
         foreach (var l in links)
             if (l < -1 || l >= spans) return null;
+        foreach (var o in span[^spans..])
+            if (o > 1) return null;
         return new Grid(columnStart, spanY, links, open);
     }
 

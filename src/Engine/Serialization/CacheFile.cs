@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
 namespace Hollowden.Engine.Serialization;
@@ -12,9 +13,18 @@ namespace Hollowden.Engine.Serialization;
 public static class CacheFile
 {
     static readonly byte[] magic = "HDCACHE1"u8.ToArray();
-    const int HashBytes = 32;
+    const int HashBytes = 32, Header = 8 + sizeof(int) + HashBytes * 2;
     /// <summary>Results far larger than the game's are not one of its caches.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
+
+    /// <summary>A whole cache file: its version, its key and its result.</summary>
+    readonly record struct Content(int Version, byte[] Bytes)
+    {
+        public ReadOnlySpan<byte> Key => Bytes.AsSpan(magic.Length + sizeof(int), HashBytes);
+        public ArraySegment<byte> Payload => new(Bytes, Header, Bytes.Length - Header);
+    }
+
+    static readonly ConcurrentDictionary<string, Content> readAhead = new();
 
     /// <summary>The key of a result: a hash of everything it is worked out from.</summary>
     public static byte[] Key(ReadOnlySpan<byte> inputs) => SHA256.HashData(inputs);
@@ -22,31 +32,50 @@ public static class CacheFile
     /// <summary>The cached result for this kind, version and key, or null.</summary>
     public static ArraySegment<byte>? Read(string path, int version, ReadOnlySpan<byte> key)
     {
-        var content = DataFile.Read(path, MaxBytes);
-        if (content.Bytes is not { } bytes) return null;
-        var header = magic.Length + sizeof(int) + HashBytes * 2;
-        if (bytes.Length < header) return null;
+        var full = Path.GetFullPath(path);
+        if (readAhead.TryRemove(full, out var ahead) && ahead.Version == version && ahead.Key.SequenceEqual(key)) return ahead.Payload;
+        return Load(full) is { } c && c.Version == version && c.Key.SequenceEqual(key) ? (ArraySegment<byte>?)c.Payload : null;
+    }
+
+    /// <summary>
+    /// Reads and checks every cache file of the folder ahead of need (while a menu is up), so that a
+    /// later <see cref="Read"/> takes it from memory; what it holds is still matched then.
+    /// </summary>
+    public static void ReadAhead(string folder)
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*.cache"))
+                if (Load(Path.GetFullPath(path)) is { } c) readAhead.TryAdd(Path.GetFullPath(path), c);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>A whole cache file, or null for none, a damaged one or something else.</summary>
+    static Content? Load(string path)
+    {
+        if (DataFile.Read(path, MaxBytes).Bytes is not { } bytes || bytes.Length < Header) return null;
         var span = bytes.AsSpan();
         if (!span[..magic.Length].SequenceEqual(magic)) return null;
-        if (BitConverter.ToInt32(span[magic.Length..]) != version) return null;
-        var at = magic.Length + sizeof(int);
-        if (!span.Slice(at, HashBytes).SequenceEqual(key)) return null;
-        var payload = span[header..];
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(at + HashBytes, HashBytes))) return null;
-        return new ArraySegment<byte>(bytes, header, bytes.Length - header);
+        var at = magic.Length + sizeof(int) + HashBytes;
+        if (!SHA256.HashData(span[Header..]).AsSpan().SequenceEqual(span.Slice(at, HashBytes))) return null;
+        return new Content(BitConverter.ToInt32(span[magic.Length..]), bytes);
     }
 
     /// <summary>Keeps a result for later runs; false (and nothing lost) when it cannot be written.</summary>
     public static bool TryWrite(string path, int version, ReadOnlySpan<byte> key, ReadOnlySpan<byte> payload)
     {
-        var bytes = new byte[magic.Length + sizeof(int) + HashBytes * 2 + payload.Length];
+        readAhead.TryRemove(Path.GetFullPath(path), out _);
+        var bytes = new byte[Header + payload.Length];
         var span = bytes.AsSpan();
         magic.CopyTo(span);
         BitConverter.TryWriteBytes(span[magic.Length..], version);
         var at = magic.Length + sizeof(int);
         key.CopyTo(span.Slice(at, HashBytes));
         SHA256.HashData(payload, span.Slice(at + HashBytes, HashBytes));
-        payload.CopyTo(span[(at + HashBytes * 2)..]);
+        payload.CopyTo(span[Header..]);
         return DataFile.TryWrite(path, s => s.Write(bytes), out _);
     }
 }

@@ -17,6 +17,19 @@ public sealed class CacheFileTests : IDisposable
         Assert.Equal(payload, CacheFile.Read(PathOf, 3, key)!.Value.ToArray());
     }
 
+    [Fact]
+    public void A_file_read_ahead_answers_only_for_its_own_key_and_a_newer_write_wins()
+    {
+        CacheFile.TryWrite(PathOf, 3, key, payload);
+        CacheFile.ReadAhead(folder);
+        Assert.Null(CacheFile.Read(PathOf, 3, CacheFile.Key("other inputs"u8)));
+        Assert.Equal(payload, CacheFile.Read(PathOf, 3, key)!.Value.ToArray());
+
+        CacheFile.ReadAhead(folder);
+        CacheFile.TryWrite(PathOf, 3, key, payload[..10]);
+        Assert.Equal(payload[..10], CacheFile.Read(PathOf, 3, key)!.Value.ToArray());
+    }
+
     public static TheoryData<string> Misses => new() { "no file", "other inputs", "other version", "a byte flipped", "cut short", "not a cache" };
 
     [Theory]
