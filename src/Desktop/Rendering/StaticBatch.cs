@@ -9,6 +9,8 @@ namespace Hollowden.Desktop.Rendering;
 /// material's colour, emission and texture scale and the light of the static lamps baked into
 /// the vertices. Rebuilt when the set of shown static renderers or static lamps changes (a scene
 /// load, a wall switched off). Highlighted objects stay out, so their outline and glow can be drawn.
+/// The first build after a scene load is kept in the runtime's cache folder (<see cref="GeometryCache"/>),
+/// so a later run uploads it instead of making it again.
 /// </summary>
 public sealed class StaticBatch : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class StaticBatch : IDisposable
     readonly Dictionary<ShapeKey, MeshData> shapes = new();
     readonly List<BakedLamp> lamps = new();
     long signature = -1, lampSignature = -1;
+    int cachedLoad = -1;
 
     readonly record struct GroupKey(string? Texture, bool Transparent, (int X, int Z, int Floor) Block);
 
@@ -78,11 +81,15 @@ public sealed class StaticBatch : IDisposable
             }
             Unload();
         }
-        Follow(renderers, runtime.Scenes.ActiveScene.Name, runtime.CacheFolder);
+        // Only the first build of a scene load is kept: lamps switched in play would only rewrite it.
+        var load = runtime.Scenes.LoadCount;
+        var cache = load != cachedLoad && runtime.CacheFolder != null ? GeometryCache.PathFor(runtime.CacheFolder, runtime.Scenes.ActiveScene.Name) : null;
+        cachedLoad = load;
+        Follow(renderers, cache);
     }
 
     /// <summary>Brings the members of each group up to date and builds the groups that changed.</summary>
-    void Follow(IReadOnlyList<MeshRenderer> renderers, string scene, string? cacheFolder)
+    void Follow(IReadOnlyList<MeshRenderer> renderers, string? cache)
     {
         var dirty = new HashSet<GroupKey>();
         foreach (var r in renderers)
@@ -110,7 +117,7 @@ public sealed class StaticBatch : IDisposable
             if (r.IsDestroyed) dirty.Add(keys[r]);
         merged.RemoveWhere(static r => r.IsDestroyed);
         if (dirty.Count == 0) return;
-        // A build from nothing (a scene load, changed lamps) may come from the cache; a single block rebuilt is quicker made.
+        // A build from nothing may come from the cache; a single block rebuilt is quicker made.
         var whole = byKey.Count == 0 && casterByBlock.Count == 0;
         var blocks = new HashSet<(int, int, int)>();
         var groups = new List<(GroupKey Key, MeshBuild Build)>();
@@ -125,7 +132,7 @@ public sealed class StaticBatch : IDisposable
         var builds = new List<MeshBuild>(groups.Count + blockBuilds.Count);
         foreach (var (_, build) in groups) builds.Add(build);
         foreach (var (_, build) in blockBuilds) builds.Add(build);
-        Prepare(builds, whole && cacheFolder != null ? GeometryCache.PathFor(cacheFolder, scene) : null);
+        Prepare(builds, whole ? cache : null);
         foreach (var (key, build) in groups) Replace(byKey, key, build.Send());
         foreach (var (block, build) in blockBuilds) Replace(casterByBlock, block, build.Send());
         chunks.Clear();
