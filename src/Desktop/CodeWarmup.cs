@@ -50,12 +50,13 @@ static class CodeWarmup
 
     static void Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (method.GetMethodBody() != null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException)
+        // A method that cannot be prepared ahead is compiled when first called, as without the warm-up.
+        catch (Exception)
         {
         }
     }
