@@ -72,7 +72,13 @@ public static class RenderBench
         Console.WriteLine($"ratio: {(game.Fps > 0 ? lit.Fps / game.Fps : 0):0.00}");
         Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
-        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        long corners = 0, triangles = 0;
+        foreach (var d in draws)
+        {
+            corners += d.Mesh.VertexCount;
+            triangles += d.Mesh.TriangleCount;
+        }
+        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, {corners} corners, {triangles} triangles; window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
         return 0;
     }
 

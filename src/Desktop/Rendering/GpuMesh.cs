@@ -22,6 +22,9 @@ public static unsafe class GpuMesh
         return Build(data, null, null);
     }
 
+    /// <summary>Corners already shared, with the triangles as indices into them.</summary>
+    public static Mesh Upload(MeshData corners, ushort[] indices) => Send(Build(corners, null, indices));
+
     /// <summary>Sends a prepared mesh to the GPU; on the window's thread only.</summary>
     public static Mesh Send(Mesh mesh)
     {
@@ -30,7 +33,7 @@ public static unsafe class GpuMesh
     }
 
     /// <summary>The distinct corners (as indices of their first use) and the index of each triangle corner; null when 16 bits are too few.</summary>
-    static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
+    public static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
     {
         var n = data.VertexCount;
         var seen = new Dictionary<Corner, ushort>(n / 3);

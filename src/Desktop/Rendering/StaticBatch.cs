@@ -33,6 +33,8 @@ public sealed class StaticBatch : IDisposable
     public sealed record Chunk(Mesh Mesh, string? Texture, bool Transparent, Vector3 Min, Vector3 Max);
 
     public IReadOnlyList<Chunk> Chunks => chunks;
+    /// <summary>The renderers the last build merged.</summary>
+    public IReadOnlyCollection<MeshRenderer> Merged => merged;
     /// <summary>The opaque geometry once more, one uncut mesh per block, for drawing into the shadow map.</summary>
     public IReadOnlyList<Chunk> Casters => casters;
     public int RebuildCount { get; private set; }
