@@ -67,7 +67,7 @@ public static class DesktopApp
         using (recorder)
         {
             if (StartupChecks.Display() is { } displayError) return Refuse(displayError);
-            return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options, recorder);
+            return options.Map != null ? MapWriter.Run(host, scene, options.Map) : Play(host, scene, options, recorder, dataFolder);
         }
     }
 
@@ -77,7 +77,7 @@ public static class DesktopApp
         return 2;
     }
 
-    static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder)
+    static int Play(GameHost host, string scene, DesktopOptions options, AudioRecorder? recorder, string dataFolder)
     {
         if (options.SizeGiven)
         {
@@ -87,6 +87,8 @@ public static class DesktopApp
         }
         using var window = GameWindow.Open(host, width: options.Size.Width, height: options.Size.Height);
         if (window == null) return 1;
+        // What is slow to work out and the same every run is kept in the player's data folder, also for a testing aid playing in a scratch copy: a cache holds no run and no setting.
+        host.Runtime.CacheFolder = Path.Combine(dataFolder, "cache");
         if (options.BenchSeconds is { } seconds)
         {
             if (!Boot(host, scene, options)) return 2;
@@ -122,6 +124,7 @@ public static class DesktopApp
             if (shown) continue;
             shown = true;
             AudioOutput.PrepareSounds();
+            CodeWarmup.Start(host.Runtime.CacheFolder);
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

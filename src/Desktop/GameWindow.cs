@@ -1,3 +1,4 @@
+using Hollowden.Desktop.Bench;
 using Hollowden.Desktop.Input;
 using Hollowden.Desktop.Rendering;
 using Hollowden.Desktop.UI;
@@ -85,21 +86,29 @@ public sealed class GameWindow : IDisposable
     public void Step(bool keysAndMouse)
     {
         var frameStart = Raylib.GetTime();
+        var trace = AllocationTrace.Current;
+        trace?.BeginFrame();
         Sections?.Start();
         input.Feed(keysAndMouse);
+        trace?.Mark(AllocationTrace.Step.Input);
         if (input.TakeFullscreenPress()) display.ToggleFullscreen();
         display.Follow();
+        trace?.Mark(AllocationTrace.Step.Display);
         Sections?.Mark(0);
         host.Frame(Raylib.GetFrameTime());
+        trace?.Mark(AllocationTrace.Step.Game);
         input.FollowCursor();
+        trace?.Mark(AllocationTrace.Step.Cursor);
         Sections?.Mark(1);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
+        trace?.Mark(AllocationTrace.Step.World);
         Sections?.Mark(2);
         Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        trace?.Mark(AllocationTrace.Step.Interface);
         Sections?.Mark(3);
         if (keysAndMouse) PollUntilFrameEnds(frameStart);
     }
@@ -127,7 +136,11 @@ public sealed class GameWindow : IDisposable
     bool ShowsSticks => host.Runtime.Platform.Platform == Engine.PlatformId.Android || host.PlayerOptions.TouchStyleControls;
 
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
-    public static void Present() => Raylib.EndDrawing();
+    public static void Present()
+    {
+        Raylib.EndDrawing();
+        AllocationTrace.Current?.Mark(AllocationTrace.Step.Present);
+    }
 
     /// <summary>Saves the picture drawn so far this frame as a PNG.</summary>
     public static bool Capture(string path)

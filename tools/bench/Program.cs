@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Hollowden.Bench;
 
 // Every figure side by side:  dotnet run -c Release --project tools/bench
-// One group of them:          ... -- engine | load | chase | nav | physics | window
+// One group of them:          ... -- engine | load | chase | nav | physics | window | startup
 // The long soak:              ... -- soak SECONDS [SEED]
 if (args.Length > 0 && args[0] == "soak") return SoakCommand.Run(args[1..]);
 
@@ -16,6 +16,7 @@ var groups = new (string Name, Func<Figure[]> Run)[]
     ("nav", NavBench.Run),
     ("physics", PhysicsBench.Run),
     ("window", WindowBench.Run),
+    ("startup", StartupBench.Run),
 };
 if (only != "all" && !groups.Any(g => g.Name == only))
 {

@@ -68,7 +68,7 @@ static class WindowBench
     /// <summary>What one --bench-render run printed.</summary>
     readonly record struct Loops(double Game, double P99, double Max, double Lit, double Unlit, double Floor, double Bytes, double Megabytes);
 
-    static string? RepoRoot()
+    internal static string? RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Hollowden.sln"))) return dir.FullName;
@@ -129,7 +129,7 @@ static class WindowBench
     }
 
     /// <summary>The X display to draw on: the session's, or a virtual one started here and stopped with it.</summary>
-    sealed class Display : IDisposable
+    internal sealed class Display : IDisposable
     {
         readonly Process? server;
         readonly int number;

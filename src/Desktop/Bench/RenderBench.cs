@@ -28,6 +28,7 @@ public static class RenderBench
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++) GameFrame(window);
         var gameSections = window.Sections = new FrameSections(FrameSections.Game);
         var litSections = new FrameSections("draw", "present");
+        AllocationTrace.StartIfAsked();
 
         var game = new Tally(keepFrames: true);
         var lit = new Tally();
@@ -79,7 +80,14 @@ public static class RenderBench
         Console.WriteLine($"lit frame ms: {litSections.Summary()}");
         Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
-        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        AllocationTrace.Current?.Print(Console.Out);
+        long corners = 0, triangles = 0;
+        foreach (var d in draws)
+        {
+            corners += d.Mesh.VertexCount;
+            triangles += d.Mesh.TriangleCount;
+        }
+        Console.WriteLine($"(meshes drawn per frame: {draws.Count}, {corners} corners, {triangles} triangles; window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
         return 0;
     }
 

@@ -13,14 +13,27 @@ public static unsafe class GpuMesh
 {
     readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector4 Color, Vector4 Extra, Vector3 Baked);
 
-    public static Mesh Upload(MeshData data, bool weld = false)
+    public static Mesh Upload(MeshData data, bool weld = false) => Send(Prepare(data, weld));
+
+    /// <summary>The mesh's buffers filled on the CPU, not yet on the GPU: safe on any thread.</summary>
+    public static Mesh Prepare(MeshData data, bool weld = false)
     {
         if (weld && Weld(data) is { } welded) return Build(data, welded.Corners, welded.Indices);
         return Build(data, null, null);
     }
 
+    /// <summary>Corners already shared, with the triangles as indices into them.</summary>
+    public static Mesh Upload(MeshData corners, ushort[] indices) => Send(Build(corners, null, indices));
+
+    /// <summary>Sends a prepared mesh to the GPU; on the window's thread only.</summary>
+    public static Mesh Send(Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <summary>The distinct corners (as indices of their first use) and the index of each triangle corner; null when 16 bits are too few.</summary>
-    static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
+    public static (List<int> Corners, ushort[] Indices)? Weld(MeshData data)
     {
         var n = data.VertexCount;
         var seen = new Dictionary<Corner, ushort>(n / 3);
@@ -82,7 +95,6 @@ public static unsafe class GpuMesh
             mesh.Indices = Alloc<ushort>(indices.Length);
             for (var k = 0; k < indices.Length; k++) mesh.Indices[k] = indices[k];
         }
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

@@ -7,12 +7,14 @@ namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// A moving object built of many small parts (the creature: skin, bones, ribs, antlers) drawn as
-/// one mesh per texture: each frame the parts' triangles are moved to where the animation put
+/// one mesh per texture: each frame the parts' corners are moved to where the animation put
 /// them and sent to the GPU in one buffer update, since on software GL every draw call costs
-/// more than moving a few thousand corners. Texture coordinates come from each part's own
-/// shape, as for a single draw, so the skin does not slide as the creature walks. The mesh is
-/// laid out again only when the set of parts changes. Parts spread wider than
-/// <see cref="MaxRadius"/> (a scene's loose furniture under one parent) are drawn one by one.
+/// more than moving a few thousand corners. A part's corners are shared by its triangles
+/// through an index buffer, so a round part costs a fifth of its triangle corners, both here
+/// and in the GPU's vertex stage. Texture coordinates come from each part's own shape, as for a
+/// single draw, so the skin does not slide as the creature walks. The mesh is laid out again
+/// only when the set of parts changes. Parts spread wider than <see cref="MaxRadius"/> (a
+/// scene's loose furniture under one parent), or too many for 16-bit indices, are drawn one by one.
 /// </summary>
 public sealed unsafe class MergedParts : IDisposable
 {
@@ -26,6 +28,7 @@ public sealed unsafe class MergedParts : IDisposable
         public readonly List<MeshRenderer> Parts = new();
         public string? Texture { get; internal set; }
         internal Mesh Mesh;
+        internal bool Uploaded;
         internal long Layout = -1;
         public bool Used { get; internal set; }
         public Vector3 Min { get; internal set; }
@@ -34,10 +37,23 @@ public sealed unsafe class MergedParts : IDisposable
 
     readonly Dictionary<(Transform, string?), Group> groups = new();
     readonly List<(Transform, string?)> unused = new();
-    readonly Dictionary<MeshShape, MeshData> shapes = new();
-    readonly Dictionary<float, MeshData> capsules = new();
+    readonly Dictionary<MeshShape, SharedShape> shapes = new();
+    readonly Dictionary<float, SharedShape> capsules = new();
     /// <summary>Each part of the group being built, placed once for the frame.</summary>
-    readonly List<(MeshData Shape, Matrix4x4 Matrix)> placed = new();
+    readonly List<(SharedShape Shape, Matrix4x4 Matrix)> placed = new();
+    readonly List<ushort> indices = new();
+
+    /// <summary>A unit shape's distinct corners once, and its triangles as indices into them.</summary>
+    public sealed record SharedShape(MeshData Corners, ushort[] Indices)
+    {
+        public static SharedShape Of(MeshData triangles)
+        {
+            var (at, indices) = GpuMesh.Weld(triangles) ?? throw new ArgumentException("a unit shape has few corners", nameof(triangles));
+            var corners = new MeshData();
+            for (var i = 0; i < at.Count; i++) corners.Add(triangles.Positions[at[i]], triangles.Normals[at[i]]);
+            return new SharedShape(corners, indices);
+        }
+    }
 
     /// <summary>Whether a renderer can be merged with its object's other parts: opaque and under a parent.</summary>
     public static bool Mergeable(MeshRenderer r) => r.Material.Color.W >= 0.99f && r.Transform.Parent != null;
@@ -82,34 +98,45 @@ public sealed unsafe class MergedParts : IDisposable
         for (var i = 0; i < unused.Count; i++)
         {
             groups.Remove(unused[i], out var g);
-            if (g!.Layout != -1) Raylib.UnloadMesh(g.Mesh);
+            if (g!.Uploaded) Raylib.UnloadMesh(g.Mesh);
         }
     }
 
     /// <summary>Every group, filled this frame or not (see <see cref="Group.Used"/>).</summary>
     public Dictionary<(Transform, string?), Group>.ValueCollection.Enumerator GetEnumerator() => groups.Values.GetEnumerator();
 
-    /// <summary>The merged mesh of a group for this frame, moved to where its parts are now.</summary>
-    public Mesh Build(Group g)
+    /// <summary>
+    /// The merged mesh of a group for this frame, moved to where its parts are now; false when its
+    /// parts have too many corners for one mesh.
+    /// </summary>
+    public bool TryBuild(Group g, out Mesh mesh)
     {
         var layout = LayoutOf(g.Parts);
         if (layout != g.Layout)
         {
-            if (g.Layout != -1) Raylib.UnloadMesh(g.Mesh);
-            var data = new MeshData();
-            for (var i = 0; i < g.Parts.Count; i++)
-            {
-                var r = g.Parts[i];
-                var (shape, matrix) = placed[i];
-                var m = r.Material;
-                var from = data.VertexCount;
-                data.Append(shape, matrix, m.Color, new Vector4(m.Emission, 1));
-                MapTexture(data, from, shape, matrix.GetDeterminant() < 0, r.Transform.LossyScale, m.TextureScale > 0 ? m.TextureScale : 1f);
-            }
-            g.Mesh = GpuMesh.Upload(data);
+            if (g.Uploaded) Raylib.UnloadMesh(g.Mesh);
+            g.Uploaded = false;
             g.Layout = layout;
-            return g.Mesh;
+            var data = new MeshData();
+            indices.Clear();
+            for (var i = 0; i < g.Parts.Count && data.VertexCount <= ushort.MaxValue + 1; i++)
+            {
+                var m = g.Parts[i].Material;
+                var (shape, matrix) = placed[i];
+                Lay(data, indices, shape, matrix, m.Color, m.Emission, g.Parts[i].Transform.LossyScale, m.TextureScale > 0 ? m.TextureScale : 1f);
+            }
+            if (data.VertexCount > ushort.MaxValue + 1)
+            {
+                mesh = default;
+                return false;
+            }
+            g.Mesh = GpuMesh.Upload(data, indices.ToArray());
+            g.Uploaded = true;
+            mesh = g.Mesh;
+            return true;
         }
+        mesh = g.Mesh;
+        if (!g.Uploaded) return false;
         var v = 0;
         var positions = g.Mesh.Vertices;
         var normals = g.Mesh.Normals;
@@ -118,49 +145,56 @@ public sealed unsafe class MergedParts : IDisposable
             var (shape, matrix) = placed[i];
             Matrix4x4.Invert(matrix, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            var flip = matrix.GetDeterminant() < 0;
-            var src = shape.Positions;
-            var srcNormals = shape.Normals;
-            for (var t = 0; t < src.Count; t += 3)
+            var src = shape.Corners.Positions;
+            var srcNormals = shape.Corners.Normals;
+            for (var j = 0; j < src.Count; j++)
             {
-                for (var k = 0; k < 3; k++)
-                {
-                    var j = t + (flip && k > 0 ? 3 - k : k);
-                    var p = Vector3.Transform(src[j], matrix);
-                    var n = Vector3.TransformNormal(srcNormals[j], normalMatrix);
-                    positions[v * 3] = p.X;
-                    positions[v * 3 + 1] = p.Y;
-                    positions[v * 3 + 2] = p.Z;
-                    normals[v * 3] = n.X;
-                    normals[v * 3 + 1] = n.Y;
-                    normals[v * 3 + 2] = n.Z;
-                    v++;
-                }
+                var p = Vector3.Transform(src[j], matrix);
+                var n = Vector3.TransformNormal(srcNormals[j], normalMatrix);
+                positions[v * 3] = p.X;
+                positions[v * 3 + 1] = p.Y;
+                positions[v * 3 + 2] = p.Z;
+                normals[v * 3] = n.X;
+                normals[v * 3 + 1] = n.Y;
+                normals[v * 3 + 2] = n.Z;
+                v++;
             }
         }
         Raylib.UpdateMeshBuffer(g.Mesh, 0, positions, v * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(g.Mesh, 2, normals, v * 3 * sizeof(float), 0);
-        return g.Mesh;
+        return true;
     }
 
     /// <summary>
-    /// Texture coordinates of the corners just appended, in the part's own scaled space with the
-    /// shader's dominant-axis rule, carried where static geometry carries its baked light.
+    /// Appends one part's corners, moved by its Raylib-space matrix, and its triangles as indices
+    /// (turned round where the matrix mirrors). Texture coordinates are worked out in the part's
+    /// own scaled space with the shader's dominant-axis rule, carried where static geometry
+    /// carries its baked light.
     /// </summary>
-    static void MapTexture(MeshData data, int from, MeshData shape, bool flip, Vector3 scale, float texScale)
+    public static void Lay(MeshData into, List<ushort> indices, SharedShape shape, Matrix4x4 matrix, Vector4 color, Vector3 emission, Vector3 scale, float texScale)
     {
-        var v = from;
-        for (var t = 0; t < shape.Positions.Count; t += 3)
+        var from = into.VertexCount;
+        Matrix4x4.Invert(matrix, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var corners = shape.Corners;
+        for (var i = 0; i < corners.VertexCount; i++)
         {
-            for (var k = 0; k < 3; k++)
-            {
-                var j = t + (flip && k > 0 ? 3 - k : k);
-                var p = shape.Positions[j] * scale;
-                var an = Vector3.Abs(shape.Normals[j]);
-                var uv = an.Y > an.X && an.Y > an.Z ? new Vector2(p.X, p.Z) : an.X > an.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
-                uv /= texScale;
-                data.Baked[v++] = new Vector3(uv, 0);
-            }
+            var n = Vector3.TransformNormal(corners.Normals[i], normalMatrix);
+            into.Add(Vector3.Transform(corners.Positions[i], matrix), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
+            into.Colors[^1] = color;
+            into.Extras[^1] = new Vector4(emission, 1);
+            var p = corners.Positions[i] * scale;
+            var an = Vector3.Abs(corners.Normals[i]);
+            var uv = an.Y > an.X && an.Y > an.Z ? new Vector2(p.X, p.Z) : an.X > an.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
+            into.Baked[^1] = new Vector3(uv / texScale, 0);
+        }
+        var flip = matrix.GetDeterminant() < 0;
+        var tri = shape.Indices;
+        for (var t = 0; t < tri.Length; t += 3)
+        {
+            indices.Add((ushort)(from + tri[t]));
+            indices.Add((ushort)(from + tri[flip ? t + 2 : t + 1]));
+            indices.Add((ushort)(from + tri[flip ? t + 1 : t + 2]));
         }
     }
 
@@ -185,25 +219,25 @@ public sealed unsafe class MergedParts : IDisposable
     }
 
     /// <summary>A part's unit triangles and its Raylib-space matrix this frame.</summary>
-    (MeshData Shape, Matrix4x4 Matrix) Place(MeshRenderer r)
+    (SharedShape Shape, Matrix4x4 Matrix) Place(MeshRenderer r)
     {
         var t = r.Transform;
         var local = Matrix4x4.Identity;
-        MeshData? data;
+        SharedShape? data;
         if (r.Shape == MeshShape.Capsule)
         {
             var aspect = Shapes.CapsuleAspect(t.LossyScale);
-            if (!capsules.TryGetValue(aspect, out data)) capsules[aspect] = data = Shapes.Capsule(aspect);
+            if (!capsules.TryGetValue(aspect, out data)) capsules[aspect] = data = SharedShape.Of(Shapes.Capsule(aspect));
             local = Matrix4x4.CreateScale(1, 1 / aspect, 1);
         }
-        else if (!shapes.TryGetValue(r.Shape, out data)) shapes[r.Shape] = data = Shapes.Build(r.Shape);
+        else if (!shapes.TryGetValue(r.Shape, out data)) shapes[r.Shape] = data = SharedShape.Of(Shapes.Build(r.Shape));
         return (data, WorldSpace.ToRaylib(local * t.WorldMatrix));
     }
 
     public void Dispose()
     {
         foreach (var g in groups.Values)
-            if (g.Layout != -1) Raylib.UnloadMesh(g.Mesh);
+            if (g.Uploaded) Raylib.UnloadMesh(g.Mesh);
         groups.Clear();
     }
 }

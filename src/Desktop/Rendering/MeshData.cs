@@ -40,7 +40,8 @@ public sealed class MeshData
         Triangle(a, c, d, n);
     }
 
-    void Add(Vector3 p, Vector3 n)
+    /// <summary>A lone corner, for meshes whose triangles come as indices into their corners.</summary>
+    public void Add(Vector3 p, Vector3 n)
     {
         Positions.Add(p);
         Normals.Add(n);

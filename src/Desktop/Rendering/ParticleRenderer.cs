@@ -21,7 +21,8 @@ public sealed class ParticleRenderer
 
     sealed class Emitter
     {
-        public readonly List<Particle> Live = new();
+        // Room for the most an emitter keeps alive, so the list never grows while it plays.
+        public readonly List<Particle> Live = new(MaxPerEmitter);
         public float Pending;
     }
 

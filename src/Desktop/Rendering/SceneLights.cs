@@ -50,6 +50,10 @@ public sealed class SceneLights
     {
         candidates.Clear();
         var lights = runtime.All<Light>();
+        // Sized by every light in the scene, on or off, so the lists grow with a scene load, not when a lamp comes into view.
+        candidates.EnsureCapacity(lights.Count);
+        chosen.EnsureCapacity(Math.Min(lights.Count, MaxFrameLights));
+        baked.EnsureCapacity(Math.Min(lights.Count, MaxFrameLights));
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];

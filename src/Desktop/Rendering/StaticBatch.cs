@@ -9,6 +9,8 @@ namespace Hollowden.Desktop.Rendering;
 /// material's colour, emission and texture scale and the light of the static lamps baked into
 /// the vertices. Rebuilt when the set of shown static renderers or static lamps changes (a scene
 /// load, a wall switched off). Highlighted objects stay out, so their outline and glow can be drawn.
+/// The first build after a scene load is kept in the runtime's cache folder (<see cref="GeometryCache"/>),
+/// so a later run uploads it instead of making it again.
 /// </summary>
 public sealed class StaticBatch : IDisposable
 {
@@ -21,11 +23,12 @@ public sealed class StaticBatch : IDisposable
     readonly Dictionary<GroupKey, List<MeshRenderer>> members = new();
     readonly Dictionary<GroupKey, Chunk> byKey = new();
     readonly Dictionary<(int, int, int), Chunk> casterByBlock = new();
-    readonly Dictionary<(MeshShape, int, int, int), MeshData> shapes = new();
+    readonly Dictionary<ShapeKey, MeshData> shapes = new();
     readonly List<BakedLamp> lamps = new();
     readonly List<MeshRenderer> unbatched = new();
     long signature = -1, lampSignature = -1;
     int liveVersion = -1;
+    int cachedLoad = -1;
 
     readonly record struct GroupKey(string? Texture, bool Transparent, (int X, int Z, int Floor) Block);
 
@@ -34,6 +37,8 @@ public sealed class StaticBatch : IDisposable
     public IReadOnlyList<Chunk> Chunks => chunks;
     /// <summary>The renderers the batch does not hold, as of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<MeshRenderer> Unbatched => unbatched;
+    /// <summary>The renderers the last build merged.</summary>
+    public IReadOnlyCollection<MeshRenderer> Merged => merged;
     /// <summary>The opaque geometry once more, one uncut mesh per block, for drawing into the shadow map.</summary>
     public IReadOnlyList<Chunk> Casters => casters;
     public int RebuildCount { get; private set; }
@@ -43,6 +48,8 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>Whether the last build merged the renderer: cheaper than <see cref="Merges"/> once a frame for each one.</summary>
     public bool Holds(MeshRenderer r) => r.Static && merged.Contains(r);
+    /// <summary>How many renderers the last build merged.</summary>
+    public int HeldCount => merged.Count;
 
     static bool IsHighlighted(SceneObject o)
     {
@@ -93,7 +100,11 @@ public sealed class StaticBatch : IDisposable
             }
             Unload();
         }
-        Follow(renderers);
+        // Only the first build of a scene load is kept: lamps switched in play would only rewrite it.
+        var load = runtime.Scenes.LoadCount;
+        var cache = load != cachedLoad && runtime.CacheFolder != null ? GeometryCache.PathFor(runtime.CacheFolder, runtime.Scenes.ActiveScene.Name) : null;
+        cachedLoad = load;
+        Follow(renderers, cache);
         ListUnbatched(renderers);
     }
 
@@ -106,7 +117,7 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// <summary>Brings the members of each group up to date and builds the groups that changed.</summary>
-    void Follow(IReadOnlyList<MeshRenderer> renderers)
+    void Follow(IReadOnlyList<MeshRenderer> renderers, string? cache)
     {
         var dirty = new HashSet<GroupKey>();
         foreach (var r in renderers)
@@ -134,14 +145,24 @@ public sealed class StaticBatch : IDisposable
             if (r.IsDestroyed) dirty.Add(keys[r]);
         merged.RemoveWhere(static r => r.IsDestroyed);
         if (dirty.Count == 0) return;
+        // A build from nothing may come from the cache; a single block rebuilt is quicker made.
+        var whole = byKey.Count == 0 && casterByBlock.Count == 0;
         var blocks = new HashSet<(int, int, int)>();
+        var groups = new List<(GroupKey Key, MeshBuild Build)>();
         foreach (var key in dirty)
         {
             members[key].RemoveAll(static r => r.IsDestroyed);
-            Replace(byKey, key, BuildGroup(members[key]));
+            groups.Add((key, GroupBuild(key, members[key])));
             if (!key.Transparent) blocks.Add(key.Block);
         }
-        foreach (var block in blocks) Replace(casterByBlock, block, BuildCasters(block));
+        var blockBuilds = new List<((int, int, int) Block, MeshBuild Build)>();
+        foreach (var block in blocks) blockBuilds.Add((block, CasterBuild(block)));
+        var builds = new List<MeshBuild>(groups.Count + blockBuilds.Count);
+        foreach (var (_, build) in groups) builds.Add(build);
+        foreach (var (_, build) in blockBuilds) builds.Add(build);
+        Prepare(builds, whole ? cache : null);
+        foreach (var (key, build) in groups) Replace(byKey, key, build.Send());
+        foreach (var (block, build) in blockBuilds) Replace(casterByBlock, block, build.Send());
         chunks.Clear();
         chunks.AddRange(byKey.Values);
         casters.Clear();
@@ -165,73 +186,63 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// <summary>A renderer's triangles in the Raylib world, cut finely where a lamp reaches it.</summary>
-    (MeshData Shape, Matrix4x4 Matrix) Place(MeshRenderer r, bool forLight)
+    PlacedPart Place(MeshRenderer r, bool forLight, Vector4 color, Vector4 extra)
     {
         var t = r.Transform;
         var scale = t.LossyScale;
         var lit = forLight && LightBaker.Reaches(lamps, WorldSpace.ToRaylib(t.Position), 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
-        var (shape, local) = ShapeFor(r.Shape, scale, lit);
-        return (shape, WorldSpace.ToRaylib(local * t.WorldMatrix));
+        var (key, shape, local) = ShapeFor(r.Shape, scale, lit);
+        return new PlacedPart(key, shape, WorldSpace.ToRaylib(local * t.WorldMatrix), color, extra);
     }
 
-    Chunk? BuildGroup(List<MeshRenderer> list)
+    /// <summary>
+    /// Makes the buffers of the builds: read from the cache file when one is given and holds
+    /// them, else worked out and written there for the next run.
+    /// </summary>
+    void Prepare(List<MeshBuild> builds, string? path)
     {
-        if (list.Count == 0) return null;
-        var data = new MeshData();
+        var key = path != null ? GeometryCache.Key(builds, lamps) : null;
+        if (path != null && GeometryCache.TryRead(path, key!, builds)) return;
+        foreach (var b in builds) b.Prepare(lamps);
+        if (path != null) _ = GeometryCache.Write(path, key!, builds);
+    }
+
+    /// <summary>A group's parts placed, in its material's colour, emission and texture scale.</summary>
+    MeshBuild GroupBuild(GroupKey key, List<MeshRenderer> list)
+    {
+        var build = new MeshBuild(key.Texture, key.Transparent, baked: true);
         foreach (var r in list)
         {
             var material = r.Material;
-            var (shape, matrix) = Place(r, forLight: true);
             var scale = material.TextureScale > 0 ? material.TextureScale : 1f;
-            data.Append(shape, matrix, material.Color, new Vector4(material.Emission, scale));
+            build.Parts.Add(Place(r, forLight: true, material.Color, new Vector4(material.Emission, scale)));
         }
-        var (min, max) = Bounds(data);
-        LightBaker.Bake(data, min, max, lamps);
-        var key = keys[list[0]];
-        return new Chunk(GpuMesh.Upload(data, weld: true), key.Texture, key.Transparent, min, max);
+        return build;
     }
 
     /// <summary>The opaque renderers of a block as one uncut mesh, for the shadow map.</summary>
-    Chunk? BuildCasters((int, int, int) block)
+    MeshBuild CasterBuild((int, int, int) block)
     {
-        var data = new MeshData();
+        var build = new MeshBuild(null, false, baked: false);
         foreach (var (key, list) in members)
         {
             if (key.Transparent || key.Block != block) continue;
-            foreach (var r in list)
-            {
-                var (shape, matrix) = Place(r, forLight: false);
-                data.Append(shape, matrix, Vector4.One, Vector4.Zero);
-            }
+            foreach (var r in list) build.Parts.Add(Place(r, forLight: false, Vector4.One, Vector4.Zero));
         }
-        if (data.VertexCount == 0) return null;
-        var (min, max) = Bounds(data);
-        return new Chunk(GpuMesh.Upload(data, weld: true), null, false, min, max);
-    }
-
-    static (Vector3 Min, Vector3 Max) Bounds(MeshData data)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in data.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
+        return build;
     }
 
     /// <summary>The unit triangles of a shape (cut finely where a lamp lights it) and the local matrix that fits them to its box.</summary>
-    (MeshData, Matrix4x4) ShapeFor(MeshShape shape, Vector3 scale, bool lit)
+    (ShapeKey, MeshData, Matrix4x4) ShapeFor(MeshShape shape, Vector3 scale, bool lit)
     {
         if (shape == MeshShape.Capsule)
         {
             var aspect = Shapes.CapsuleAspect(scale);
-            return (Shapes.Capsule(aspect), Matrix4x4.CreateScale(1, 1 / aspect, 1));
+            return (new ShapeKey(shape, 0, 0, 0, aspect), Shapes.Capsule(aspect), Matrix4x4.CreateScale(1, 1 / aspect, 1));
         }
-        var key = (shape, LightBaker.Cells(scale.X, lit), LightBaker.Cells(scale.Y, lit), LightBaker.Cells(scale.Z, lit));
-        if (!shapes.TryGetValue(key, out var data)) shapes[key] = data = Shapes.Build(shape, key.Item2, key.Item3, key.Item4);
-        return (data, Matrix4x4.Identity);
+        var key = new ShapeKey(shape, LightBaker.Cells(scale.X, lit), LightBaker.Cells(scale.Y, lit), LightBaker.Cells(scale.Z, lit), 0);
+        if (!shapes.TryGetValue(key, out var data)) shapes[key] = data = Shapes.Build(shape, key.X, key.Y, key.Z);
+        return (key, data, Matrix4x4.Identity);
     }
 
     void Unload()

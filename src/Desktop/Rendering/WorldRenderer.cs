@@ -11,7 +11,8 @@ namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the main camera: the flashlight's shadow map first, then merged static
-/// blocks and each moving renderer, front to back, each with only the lights that reach it;
+/// blocks and each moving renderer that the walls do not hide, front to back, each with only the
+/// lights that reach it;
 /// outlines of highlighted objects; see-through surfaces, particles, the dust in the flashlight's
 /// beam and texts in the world last;
 /// then what other active cameras show on top. The picture goes into the frame target (smaller
@@ -43,6 +44,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly Dictionary<float, (Mesh Front, Mesh Mirrored)> capsules = new();
     readonly WorldText labels;
     readonly List<DrawItem> opaque = new(), transparent = new(), overlay = new();
+    /// <summary>Opaque moving things behind walls this frame: unseen, but they may still cast a shadow into view.</summary>
+    readonly List<DrawItem> hidden = new();
+    readonly OcclusionBuffer occlusion = new();
+    /// <summary>The big static boxes that hide what is behind them, as unit-cube matrices with a bounding sphere.</summary>
+    readonly List<(Matrix4x4 Box, Vector3 Center, float Radius)> occluders = new();
+    int occludersBuilt = -1;
+    /// <summary>A static box hides things once its two larger sides are at least this long: walls, floors, big furniture.</summary>
+    const float OccluderSide = 1f;
     readonly List<Camera> overlays = new();
     readonly HashSet<MeshRenderer> outlined = new();
     readonly List<MeshRenderer> outlineParts = new();
@@ -104,18 +113,25 @@ public sealed unsafe class WorldRenderer : IDisposable
         lights.Gather(runtime, cam.Transform.Position, view.Far, view.Frustum);
         opaque.Clear();
         transparent.Clear();
+        hidden.Clear();
+        DrawOccluders(view, width / (float)height);
         var chunks = batch.Chunks;
+        Reserve(chunks.Count + runtime.All<MeshRenderer>().Count - batch.HeldCount);
         for (var i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if (!view.Frustum.Sees(c.Min, c.Max)) continue;
             var d = Vector3.Distance(Vector3.Clamp(view.Eye, c.Min, c.Max), view.Eye);
-            if (d > view.Far) continue;
+            if (d > view.Far || occlusion.Hides(c.Min, c.Max)) continue;
             var item = new DrawItem(c.Mesh, textures.For(c.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero, d,
                 lights.Reaching(c.Min, c.Max, withBaked: false));
             (c.Transparent ? transparent : opaque).Add(item);
         }
+        var fromOpaque = opaque.Count;
+        var fromSeeThrough = transparent.Count;
         Collect(runtime, view, mask, opaque, transparent, merge: true);
+        LeaveOutHidden(opaque, fromOpaque, hidden);
+        LeaveOutHidden(transparent, fromSeeThrough, null);
         opaque.Sort(NearFirst);
         transparent.Sort(FarFirst);
 
@@ -140,6 +156,63 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
         for (var i = 0; i < overlays.Count; i++) DrawOverlay(runtime, overlays[i], target.Width, target.Height, finish);
         target.End(width, height);
+    }
+
+    /// <summary>
+    /// Room in the frame's lists for everything that could be drawn at once: the merged blocks and
+    /// every renderer outside them. They grow when a scene loads, not when more comes into view.
+    /// </summary>
+    void Reserve(int most)
+    {
+        opaque.EnsureCapacity(most);
+        transparent.EnsureCapacity(most);
+        overlay.EnsureCapacity(most);
+        hidden.EnsureCapacity(most);
+        outlined.EnsureCapacity(most);
+        outlineParts.EnsureCapacity(most);
+    }
+
+    /// <summary>The big static boxes in view into the occlusion buffer; the list of them is made again when the batch is.</summary>
+    void DrawOccluders(in CameraView view, float aspect)
+    {
+        if (occludersBuilt != batch.RebuildCount)
+        {
+            occludersBuilt = batch.RebuildCount;
+            occluders.Clear();
+            foreach (var r in batch.Merged)
+            {
+                var scale = Vector3.Abs(r.Transform.LossyScale);
+                var middle = MathF.Max(MathF.Min(scale.X, scale.Y), MathF.Min(MathF.Max(scale.X, scale.Y), scale.Z));
+                if (r.Shape != MeshShape.Cube || r.Material.Color.W < 0.99f || middle < OccluderSide) continue;
+                occluders.Add((WorldSpace.ToRaylib(r.Transform.WorldMatrix), WorldSpace.ToRaylib(r.Transform.Position), scale.Length() / 2));
+            }
+        }
+        occlusion.Begin(view.ViewProjection, view.Eye, view.Near, aspect);
+        for (var i = 0; i < occluders.Count; i++)
+        {
+            var (box, center, radius) = occluders[i];
+            if (Vector3.Distance(center, view.Eye) - radius > view.Far || !view.Frustum.Sees(center, radius)) continue;
+            occlusion.AddBox(box);
+        }
+        occlusion.Finish();
+    }
+
+    /// <summary>Takes the moving things that walls hide out of a list from an index on, keeping them in <paramref name="into"/> when given.</summary>
+    void LeaveOutHidden(List<DrawItem> items, int from, List<DrawItem>? into)
+    {
+        var kept = from;
+        for (var i = from; i < items.Count; i++)
+        {
+            var item = items[i];
+            var extent = new Vector3(item.Radius);
+            if (item.Radius > 0 && occlusion.Hides(item.Center - extent, item.Center + extent))
+            {
+                into?.Add(item);
+                continue;
+            }
+            items[kept++] = item;
+        }
+        items.RemoveRange(kept, items.Count - kept);
     }
 
     /// <summary>Brightness, vignette and grain from the player's options; the grain holds still when flashing is reduced.</summary>
@@ -193,17 +266,24 @@ public sealed unsafe class WorldRenderer : IDisposable
             shadows.Draw(c.Mesh, Matrix4x4.Identity);
             DrawCalls++;
         }
-        for (var i = 0; i < opaque.Count; i++)
-        {
-            var item = opaque[i];
-            // Merged blocks have no radius: they cast from the uncut meshes above.
-            if (item.Radius <= 0) continue;
-            var center = item.Center;
-            if (Vector3.DistanceSquared(center, light.Position) < HeldByTheLight * HeldByTheLight || !cone.Sees(center, item.Radius)) continue;
-            shadows.Draw(item.Mesh, WorldSpace.ForRaylib(item.Matrix));
-        }
+        DrawCasters(opaque, light.Position, cone);
+        DrawCasters(hidden, light.Position, cone);
         shadows.End(0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         lighting.SetShadow(shadows.ViewProjection, ShadowMap.Size, ShadowMap.Near, shadows.Far);
+    }
+
+    /// <summary>The moving things of a list in the light's cone into the shadow map.</summary>
+    void DrawCasters(List<DrawItem> items, Vector3 light, in Frustum cone)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // Merged blocks have no radius: they cast from the uncut meshes.
+            if (item.Radius <= 0) continue;
+            var center = item.Center;
+            if (Vector3.DistanceSquared(center, light) < HeldByTheLight * HeldByTheLight || !cone.Sees(center, item.Radius)) continue;
+            shadows.Draw(item.Mesh, WorldSpace.ForRaylib(item.Matrix));
+        }
     }
 
     static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -237,14 +317,16 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!g.Used) continue;
             var center = (g.Min + g.Max) / 2;
             var radius = (g.Max - g.Min).Length() / 2;
-            if (g.Parts.Count < MergedParts.MinParts || radius > MergedParts.MaxRadius)
+            var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
+            var mergeable = g.Parts.Count >= MergedParts.MinParts && radius <= MergedParts.MaxRadius;
+            // The box holds every part's sphere: out of view, none of them is in it.
+            if (mergeable && (distance > view.Far || !view.Frustum.Sees(center, radius))) continue;
+            if (!mergeable || !parts.TryBuild(g, out var merged))
             {
                 for (var i = 0; i < g.Parts.Count; i++) AddSingle(g.Parts[i], null, view, solid, seeThrough, pulse);
                 continue;
             }
-            var distance = MathF.Max(0, Vector3.Distance(center, view.Eye) - radius);
-            if (distance > view.Far || !view.Frustum.Sees(center, radius)) continue;
-            solid.Add(new DrawItem(parts.Build(g), textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
+            solid.Add(new DrawItem(merged, textures.For(g.Texture), Color.White, Matrix4x4.Identity, Matrix4x4.Identity, 1f, Vector3.Zero,
                 distance, lights.Reaching(center, radius), null, radius, center, GivenUv: true));
         }
         parts.End();

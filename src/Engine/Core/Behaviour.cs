@@ -11,6 +11,8 @@ public abstract class Behaviour : ToggleComponent
 {
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
+    Dictionary<MethodInfo, Delegate>? bound;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
@@ -51,7 +53,19 @@ public abstract class Behaviour : ToggleComponent
             Log.Error($"Coroutine '{name}' couldn't be started: {GetType().Name} has no such routine.");
             return null;
         }
-        return Runtime.Coroutines.Start(this, (IEnumerator)method.Invoke(this, null)!, name);
+        return Runtime.Coroutines.Start(this, Bound<Func<IEnumerator>>(method)(), name);
+    }
+
+    /// <summary>
+    /// A method of this behaviour as a delegate bound to it, made on its first use: a reflective
+    /// call allocates on every start and builds its stub (1.5 KB) mid-game, on its second call,
+    /// and routines such as a monster's hit are started by name again and again.
+    /// </summary>
+    T Bound<T>(MethodInfo method) where T : Delegate
+    {
+        bound ??= new Dictionary<MethodInfo, Delegate>();
+        if (!bound.TryGetValue(method, out var call)) bound[method] = call = method.CreateDelegate<T>(this);
+        return (T)call;
     }
 
     public void StopCoroutine(Coroutine? coroutine) => Runtime.Coroutines.Stop(coroutine);
@@ -79,7 +93,7 @@ public abstract class Behaviour : ToggleComponent
         }
         // A bound delegate, not a reflective call: a repeating call runs for the whole game, and the
         // runtime builds a reflective call's stub (1.5 KB) mid-game, on its second call.
-        if (method.ReturnType == typeof(void)) return method.CreateDelegate<Action>(this);
+        if (method.ReturnType == typeof(void)) return Bound<Action>(method);
         return method.ReturnType == typeof(IEnumerator)
             ? () => StartCoroutine(name)
             : () => method.Invoke(this, null);

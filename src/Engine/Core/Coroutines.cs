@@ -27,10 +27,13 @@ public sealed class Coroutine
     {
         Owner = owner;
         Name = name;
-        stack.Push(routine);
+        Top = routine;
     }
 
-    internal readonly Stack<IEnumerator> stack = new();
+    /// <summary>The iterator being stepped: the routine itself, or the one it runs nested.</summary>
+    internal IEnumerator? Top;
+    /// <summary>The iterators waiting under <see cref="Top"/>; made only when a routine first nests one, as most never do.</summary>
+    internal Stack<IEnumerator>? Outer;
     public Behaviour Owner { get; }
     public string? Name { get; }
     public bool Finished { get; internal set; }
@@ -130,7 +133,7 @@ public sealed class CoroutineRunner
         while (true)
         {
             if (co.Finished || co.Owner.IsDestroyed) { co.Finished = true; return; }
-            var top = co.stack.Peek();
+            var top = co.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -142,8 +145,8 @@ public sealed class CoroutineRunner
             if (co.Finished) return;
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) { co.Finished = true; return; }
+                if (co.Outer is not { Count: > 0 } outer) { co.Finished = true; return; }
+                co.Top = outer.Pop();
                 continue;
             }
             switch (top.Current)
@@ -153,7 +156,10 @@ public sealed class CoroutineRunner
                 case WaitForSecondsRealtime r: co.ResumeAtUnscaled = runtime.Time.UnscaledClock + r.Seconds; return;
                 case WaitUntil u: co.Until = u.Condition; return;
                 case Coroutine other: co.WaitingFor = other; return;
-                case IEnumerator nested: co.stack.Push(nested); continue;
+                case IEnumerator nested:
+                    (co.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    co.Top = nested;
+                    continue;
                 default: return;
             }
         }

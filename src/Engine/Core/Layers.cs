@@ -23,16 +23,22 @@ public static class Layers
         return n;
     }
 
-    /// <summary>Names a layer; naming it again with the same name changes nothing.</summary>
+    /// <summary>
+    /// Names a layer; naming it again with the same name changes nothing. Locked: hosts started
+    /// side by side (tests) name the same layers at the same time.
+    /// </summary>
     public static void Name(int layer, string name)
     {
         if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
-        var current = names[layer];
-        if (current == name) return;
-        if (current != null) throw new InvalidOperationException($"Layer {layer} is already named '{current}'.");
-        var other = Array.IndexOf(names, name);
-        if (other >= 0) throw new InvalidOperationException($"'{name}' already names layer {other}.");
-        names[layer] = name;
+        lock (names)
+        {
+            var current = names[layer];
+            if (current == name) return;
+            if (current != null) throw new InvalidOperationException($"Layer {layer} is already named '{current}'.");
+            var other = Array.IndexOf(names, name);
+            if (other >= 0) throw new InvalidOperationException($"'{name}' already names layer {other}.");
+            names[layer] = name;
+        }
     }
 
     /// <summary>The layer's number, or -1 for an unknown name.</summary>

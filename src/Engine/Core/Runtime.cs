@@ -56,6 +56,8 @@ public sealed class Runtime
     public CameraBrain Cameras { get; }
     public AnimatorSystem Animators { get; }
     public Services Services { get; } = new();
+    /// <summary>Where results that are slow to work out and the same every run (baked grids, merged geometry) are kept between runs; none when null.</summary>
+    public string? CacheFolder { get; set; }
     public IReadOnlyList<SceneObject> PersistentObjects => persistent;
 
     /// <summary>Every live component of this type, active or not, in the order they were added.</summary>

@@ -10,7 +10,7 @@ namespace Hollowden.Engine;
 /// out and tracked as moving obstacles instead; controllers, rigid bodies and agents, which move, are
 /// left out altogether.
 /// </summary>
-public static class NavMeshBuilder
+public static partial class NavMeshBuilder
 {
     /// <summary>Bakes the grid for the XZ area and floor heights of the bounds and stores it on the scene.</summary>
     public static NavMeshData Bake(Scene scene, Bounds bounds, float cellSize = 0.25f, float agentRadius = 0.4f,
@@ -24,7 +24,7 @@ public static class NavMeshBuilder
         var moving = new List<Collider>();
         var solids = StaticShapes(scene, grid, agentHeight, moving);
         var settings = new Settings(grid, cellSize, agentRadius, agentHeight, maxStep, minRegionArea);
-        var baked = Reuse(settings, solids) ?? Remember(settings, solids, Build(solids, settings, width, depth));
+        var baked = Reuse(settings, solids) ?? Remember(settings, solids, Stored(scene, settings, solids, width, depth));
 
         var data = new NavMeshData(scene.Runtime, grid, cellSize, width, depth, agentRadius, agentHeight, maxStep,
             baked.ColumnStart, baked.SpanY, baked.Links, baked.Open);

@@ -195,12 +195,15 @@ public class monster : Behaviour
         if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
+    // Shared: a hit is not worth an allocation.
+    static readonly WaitForSeconds betweenHits = new(1.5f);
+
     IEnumerator makingDamageCoroutine()
     {
         makingDamageCalled = true;
         if (deadBehaviour.amountDamageReceived == 0) StartCoroutine(nameof(playHitAudio));
         deadBehaviour.damageStep(this);
-        yield return new WaitForSeconds(1.5f);
+        yield return betweenHits;
         makingDamageCalled = false;
     }
 

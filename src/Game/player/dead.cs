@@ -56,6 +56,9 @@ public class dead : Behaviour
         source.StartCoroutine(checkForDamageChanges());
     }
 
+    // Shared by every hit's reaction, so that a hit allocates no waits.
+    static readonly WaitForSeconds oneSecond = new(1), healWait = new(HealWait);
+
     /// <summary>One damage reaction, run by the behaviour that dealt its step.</summary>
     public IEnumerator checkForDamageChanges()
     {
@@ -65,10 +68,10 @@ public class dead : Behaviour
         decreaseSpeedFromDamage = true;
         damagePanel.SetActive(true);
         damagePanel.GetComponent<Animator>()?.SetTrigger("damageEffectTrigger");
-        yield return new WaitForSeconds(1);
+        yield return oneSecond;
         shaking(3, 1);
         var m = amountDamageReceived;
-        yield return new WaitForSeconds(HealWait);
+        yield return healWait;
         if (amountDamageReceived != m) yield break;
         amountDamageReceived = 0;
         decreaseSpeedFromDamage = false;

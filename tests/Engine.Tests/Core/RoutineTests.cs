@@ -17,6 +17,33 @@ public class RoutineTests
             Steps.Add("b");
         }
 
+        /// <summary>Started by one test only, so that its first starts are that test's.</summary>
+        public IEnumerator hit()
+        {
+            yield return null;
+        }
+
+        public IEnumerator nests()
+        {
+            Steps.Add("outer");
+            yield return inner();
+            Steps.Add("outer again");
+        }
+
+        IEnumerator inner()
+        {
+            Steps.Add("inner");
+            yield return innermost();
+            yield return new WaitForSeconds(1f);
+            Steps.Add("inner again");
+        }
+
+        IEnumerator innermost()
+        {
+            Steps.Add("innermost");
+            yield return null;
+        }
+
         public override void FixedUpdate() => Ticks++;
         public void ping() => Steps.Add("ping");
     }
@@ -75,6 +102,35 @@ public class RoutineTests
         w.Runtime.Scenes.Load("test");
         w.Run(2f);
         Assert.Equal(["a", "b", "a"], s.Steps);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_one_that_yielded_it_goes_on()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("nests");
+        Assert.Equal(["outer", "inner", "innermost"], s.Steps);
+        w.Run(0.5f);
+        Assert.Equal(3, s.Steps.Count);
+        w.Run(0.6f);
+        Assert.Equal(["outer", "inner", "innermost", "inner again", "outer again"], s.Steps);
+        Assert.Equal(0, w.Runtime.Coroutines.Count);
+    }
+
+    /// <summary>A routine a monster starts by name at every hit: after the first start, only the routine itself is allocated (no reflective call stub).</summary>
+    [Fact]
+    public void Starting_a_routine_by_name_again_allocates_only_the_routine()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("hit");
+        for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            s.StartCoroutine("hit");
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256);
+        }
     }
 
     [Fact]

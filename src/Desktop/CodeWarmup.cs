@@ -1,0 +1,63 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Hollowden.Engine.Serialization;
+
+namespace Hollowden.Desktop;
+
+/// <summary>
+/// Gets the first gameplay load ready while the menu is up, on a low-priority thread: the caches
+/// kept beside the data are read and checked, and the game's code that the ahead-of-time image
+/// leaves to the JIT is compiled (every plain method of the game's assemblies is prepared once;
+/// those compiled ahead cost only a look-up), so neither the load nor its first frame waits for them.
+/// </summary>
+static class CodeWarmup
+{
+    /// <summary>Starts the warm-up, reading the caches of the folder (if any) ahead first.</summary>
+    public static void Start(string? cacheFolder)
+    {
+        var thread = new Thread(() =>
+        {
+            if (cacheFolder != null) CacheFile.ReadAhead(cacheFolder);
+            Run();
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        thread.Start();
+    }
+
+    static void Run()
+    {
+        foreach (var assembly in new[] { typeof(CodeWarmup).Assembly, typeof(Game.Hosting.GameHost).Assembly, typeof(Engine.Runtime).Assembly })
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.OfType<Type>().ToArray();
+            }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+                foreach (var method in type.GetMethods(all))
+                    Prepare(method);
+                foreach (var ctor in type.GetConstructors(all))
+                    Prepare(ctor);
+            }
+        }
+    }
+
+    static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        try
+        {
+            if (method.GetMethodBody() != null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        // A method that cannot be prepared ahead is compiled when first called, as without the warm-up.
+        catch (Exception)
+        {
+        }
+    }
+}
