@@ -10,7 +10,7 @@ namespace Hollowden.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class DrawBatch : IDisposable
 {
-    const int Buffers = 8, QuadsPerBuffer = 2048;
+    const int Buffers = 8, QuadsPerBuffer = 1024;
     RenderBatch* batch;
 
     public DrawBatch()
