@@ -5,8 +5,13 @@ using static Hollowden.Engine.Tests.Physics.PhysicsWorldFixture;
 namespace Hollowden.Engine.Tests.Navigation;
 
 /// <summary>The walkable grid kept on disk: read back in a later process only when it is the one a bake would make.</summary>
+// The grids kept in memory are the process's: a test beside these baking the same house would hand
+// its grid over before the cache is read or written.
+[Collection(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class NavMeshCacheTests : IDisposable
 {
+    const string Name = "the process's kept grids";
     readonly string folder = Directory.CreateTempSubdirectory("hollowden-walkable-").FullName;
     string CachePath => Path.Combine(folder, "walkable-t.cache");
     static readonly DateTime longAgo = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
