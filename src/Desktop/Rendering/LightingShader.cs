@@ -38,7 +38,9 @@ public sealed class LightingShader : IDisposable
         uniform float givenUv;
         uniform vec3 emission;
         uniform vec3 ambient;
-        OUT vec3 fragPos;
+        uniform vec3 viewPos;
+        uniform vec4 colDiffuse;
+        OUT vec3 fragEye;
         OUT vec3 fragNormal;
         OUT vec2 fragUv;
         FLAT OUT vec4 fragColor;
@@ -49,14 +51,17 @@ public sealed class LightingShader : IDisposable
         OUT vec4 shadowPos;
         #endif
         void main() {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Fragments get their place from the eye and the tint with the material's colour in it,
+            // which spares every pixel a subtraction and a product; the lights come from the eye too.
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragEye = world - viewPos;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             // Flat faces keep one axis across them, so the mapping is worked out per corner.
             vec3 t = (texMatrix * vec4(vertexPosition, 1.0)).xyz;
             vec3 an = abs(vertexNormal);
             vec2 uv = an.y > an.x && an.y > an.z ? t.xz : (an.x > an.z ? vec2(t.z, -t.y) : vec2(t.x, -t.y));
             fragUv = uv / (vertexTangent.w > 0.0 ? vertexTangent.w : texScale);
-            fragColor = vertexColor;
+            fragColor = colDiffuse * vertexColor;
             fragEmission = vertexTangent.rgb + emission;
             fragBaked = ambient + vec3(vertexTexCoord, vertexTexCoord2.x);
             // Merged moving parts bring their own mapping in place of baked light.
@@ -65,22 +70,20 @@ public sealed class LightingShader : IDisposable
                 fragBaked = ambient;
             }
             #ifdef SHADOW
-            shadowPos = lightVP * vec4(fragPos, 1.0);
+            shadowPos = lightVP * vec4(world, 1.0);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
-        IN vec3 fragPos;
+        IN vec3 fragEye;
         IN vec3 fragNormal;
         IN vec2 fragUv;
         FLAT IN vec4 fragColor;
         FLAT IN vec3 fragEmission;
         IN vec3 fragBaked;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform float fogDensity;
         uniform vec4 screen;
         uniform vec4 finish;
@@ -115,15 +118,15 @@ public sealed class LightingShader : IDisposable
         }
         #endif
         void main() {
-            vec4 albedo = colDiffuse * fragColor * TEXTURE(texture0, fragUv);
+            vec4 albedo = fragColor * TEXTURE(texture0, fragUv);
             vec3 light = fragBaked;
             #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < LIGHT_COUNT; i++) {
-                // The CPU sends what the loop would otherwise work out per pixel: w of the position
+                // The CPU sends what the loop would otherwise work out per pixel: the position from the eye, w of it
                 // is 1 / range^2 (0 for a directional light, which sits far away along its rays),
                 // the direction points back at the light, the cone comes as 1 / (cos inner - cos outer).
-                vec3 toLight = lightPosRange[i].xyz - fragPos;
+                vec3 toLight = lightPosRange[i].xyz - fragEye;
                 float d2 = max(dot(toLight, toLight), 1e-8);
                 float inv = inversesqrt(d2);
                 toLight *= inv;
@@ -141,8 +144,7 @@ public sealed class LightingShader : IDisposable
             }
             #endif
             vec3 color = albedo.rgb * light + fragEmission;
-            vec3 eye = fragPos - viewPos;
-            color = max(color * exp2(fogDensity * dot(eye, eye)), vec3(0.0));
+            color = max(color * exp2(fogDensity * dot(fragEye, fragEye)), vec3(0.0));
             #ifdef SQUARE_ROOT
             color = sqrt(color);
             #else
@@ -303,7 +305,7 @@ public sealed class LightingShader : IDisposable
             var l = lights[set[i]];
             pos[i] = l.Range < 0
                 ? new Vector4(l.Direction * -DirectionalDistance, 0)
-                : new Vector4(l.Position, 1 / MathF.Max(l.Range * l.Range, 1e-6f));
+                : new Vector4(l.Position - viewPos, 1 / MathF.Max(l.Range * l.Range, 1e-6f));
             // Without a cone (cos outer -2) the ramp is 1 everywhere.
             var cone = l.CosOuter < -1.5f ? 1 : 1 / MathF.Max(l.CosInner - l.CosOuter, 1e-4f);
             dir[i] = new Vector4(-l.Direction, l.CosOuter);
