@@ -167,8 +167,7 @@ static class HouseLights
 
         var light = kit.Named("lookingPoint", new Vector3(61, 2.5f, 60));
         kit.Piece(light.Transform, Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), kit.M.Bulb, MeshShape.Sphere, isStatic: true);
-        // Nothing moves or switches the escape light, so it is baked like the plain lamps.
-        HouseKit.Lamp(light, Vector3.One, 3f, 25f).Static = true;
+        HouseKit.Lamp(light, Vector3.One, 3f, 25f);
         kit.Sound("audioEscapeLight", light.Transform, SoundNames.EscapeLight, range: 60);
     }
 }
