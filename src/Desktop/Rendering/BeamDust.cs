@@ -56,22 +56,13 @@ public sealed class BeamDust
             var light = t * t * (3 - 2 * t) * att * att * MathF.Exp(-fog * fog) * Strength;
             var c = beam.Color * light;
             Rlgl.Color4f(MathF.Pow(c.X, exponent), MathF.Pow(c.Y, exponent), MathF.Pow(c.Z, exponent), 1);
-            Corner(0, 1, p - r - u);
-            Corner(1, 1, p + r - u);
-            Corner(1, 0, p + r + u);
-            Corner(0, 0, p - r + u);
+            Billboard.Quad(p, r, u);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-
-        static void Corner(float u, float v, Vector3 p)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
     }
 
     /// <summary>A point of the box's own space brought back into the box.</summary>

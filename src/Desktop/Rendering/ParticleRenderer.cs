@@ -99,21 +99,12 @@ public sealed class ParticleRenderer
                 Rlgl.Color4f(c.X * light.X, c.Y * light.Y, c.Z * light.Z, c.W * fade);
                 var r = view.Right * size;
                 var u = view.Up * size;
-                Corner(0, 1, pos - r - u);
-                Corner(1, 1, pos + r - u);
-                Corner(1, 0, pos + r + u);
-                Corner(0, 0, pos - r + u);
+                Billboard.Quad(pos, r, u);
             }
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
-
-        static void Corner(float u, float v, Vector3 p)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
     }
 }
