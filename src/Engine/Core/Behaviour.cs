@@ -11,7 +11,8 @@ public abstract class Behaviour : ToggleComponent
 {
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
-    Dictionary<MethodInfo, Delegate>? bound;
+    Dictionary<MethodInfo, Action>? bound;
+    BoundRoutines? routines;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -45,27 +46,37 @@ public abstract class Behaviour : ToggleComponent
     public Coroutine? StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine, null);
 
     /// <summary>Starts the routine method of this behaviour with that name (no parameters).</summary>
-    public Coroutine? StartCoroutine(string name)
+    public Coroutine? StartCoroutine(string name) => StartCoroutine(name, this);
+
+    /// <summary>Starts the routine method of that name of another behaviour, run by this one (it ends when this one goes away).</summary>
+    public Coroutine? StartCoroutine(string name, Behaviour of)
     {
-        var method = FindMethod(GetType(), name, typeof(IEnumerator));
-        if (method == null)
+        if (of.RoutineNamed(name) is not { } routine)
         {
-            Log.Error($"Coroutine '{name}' couldn't be started: {GetType().Name} has no such routine.");
+            Log.Error($"Coroutine '{name}' couldn't be started: {of.GetType().Name} has no such routine.");
             return null;
         }
-        return Runtime.Coroutines.Start(this, Bound<Func<IEnumerator>>(method)(), name);
+        return Runtime.Coroutines.Start(this, routine);
     }
 
     /// <summary>
-    /// A method of this behaviour as a delegate bound to it, made on its first use: a reflective
-    /// call allocates on every start and builds its stub (1.5 KB) mid-game, on its second call,
-    /// and routines such as a monster's hit are started by name again and again.
+    /// Binds the routine methods when the behaviour starts, not on their first start: binding is
+    /// reflection and allocation, and the first start of a routine such as a monster's hit comes mid-game.
     /// </summary>
-    T Bound<T>(MethodInfo method) where T : Delegate
+    internal void BindRoutines() => routines ??= new BoundRoutines(this);
+
+    RoutineMethod? RoutineNamed(string name)
     {
-        bound ??= new Dictionary<MethodInfo, Delegate>();
-        if (!bound.TryGetValue(method, out var call)) bound[method] = call = method.CreateDelegate<T>(this);
-        return (T)call;
+        BindRoutines();
+        return routines!.Named(name);
+    }
+
+    /// <summary>A method of this behaviour as a delegate bound to it, made on its first use.</summary>
+    Action BoundAction(MethodInfo method)
+    {
+        bound ??= new Dictionary<MethodInfo, Action>();
+        if (!bound.TryGetValue(method, out var call)) bound[method] = call = method.CreateDelegate<Action>(this);
+        return call;
     }
 
     public void StopCoroutine(Coroutine? coroutine) => Runtime.Coroutines.Stop(coroutine);
@@ -85,7 +96,7 @@ public abstract class Behaviour : ToggleComponent
 
     Action? ResolveAction(string name)
     {
-        var method = FindMethod(GetType(), name, null);
+        var method = FindMethod(GetType(), name);
         if (method == null)
         {
             Log.Error($"Trying to invoke method {GetType().Name}.{name} couldn't be called.");
@@ -93,22 +104,20 @@ public abstract class Behaviour : ToggleComponent
         }
         // A bound delegate, not a reflective call: a repeating call runs for the whole game, and the
         // runtime builds a reflective call's stub (1.5 KB) mid-game, on its second call.
-        if (method.ReturnType == typeof(void)) return Bound<Action>(method);
+        if (method.ReturnType == typeof(void)) return BoundAction(method);
         return method.ReturnType == typeof(IEnumerator)
             ? () => StartCoroutine(name)
             : () => method.Invoke(this, null);
     }
 
-    static MethodInfo? FindMethod(Type type, string name, Type? returnType)
+    static MethodInfo? FindMethod(Type type, string name)
     {
         lock (methodCache)
         {
-            if (methodCache.TryGetValue((type, name), out var cached))
-                return cached == null || returnType == null || cached.ReturnType == returnType ? cached : null;
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                null, Type.EmptyTypes, null);
-            methodCache[(type, name)] = method;
-            return method == null || returnType == null || method.ReturnType == returnType ? method : null;
+            if (!methodCache.TryGetValue((type, name), out var method))
+                methodCache[(type, name)] = method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                    null, Type.EmptyTypes, null);
+            return method;
         }
     }
 }

@@ -20,27 +20,57 @@ public sealed class WaitUntil(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
-/// <summary>A running timed routine.</summary>
-public sealed class Coroutine
+/// <summary>
+/// A started routine, as its starter sees it. The runner reuses a routine's record once the routine
+/// has ended, so a handle names one run of it: kept past that run's end, it reads finished and stops
+/// nothing, whatever runs on the record later.
+/// </summary>
+public readonly struct Coroutine
 {
-    internal Coroutine(Behaviour owner, IEnumerator routine, string? name)
+    readonly CoroutineRun? run;
+    readonly int generation;
+
+    internal Coroutine(CoroutineRun run)
     {
-        Owner = owner;
-        Name = name;
-        Top = routine;
+        this.run = run;
+        generation = run.Generation;
     }
 
+    /// <summary>
+    /// Yielded by a routine written as an endless loop, at the top of each pass: the pass (one start)
+    /// ends here, and a routine started by name keeps its iterator waiting here for its next start,
+    /// which resumes it. The routine's very first step skips it, so the first start runs a pass too.
+    /// </summary>
+    public static readonly object NextStart = new NextStartCue();
+
+    public bool Finished => Live == null;
+
+    /// <summary>The record while this handle's run is still going.</summary>
+    internal CoroutineRun? Live => run != null && run.Generation == generation && !run.Finished ? run : null;
+}
+
+sealed class NextStartCue;
+
+/// <summary>The runner's record of one run of a routine; reused for a later run once this one has ended.</summary>
+sealed class CoroutineRun
+{
+    /// <summary>Counts the runs this record has carried, so that handles of earlier runs can tell.</summary>
+    internal int Generation;
+    internal Behaviour Owner = null!;
+    internal string? Name;
+    /// <summary>The routine method the iterator goes back to at the end of a pass, when started by name.</summary>
+    internal RoutineMethod? Method;
     /// <summary>The iterator being stepped: the routine itself, or the one it runs nested.</summary>
     internal IEnumerator? Top;
+    /// <summary>True until the routine's own iterator has taken its first step.</summary>
+    internal bool Opening;
     /// <summary>The iterators waiting under <see cref="Top"/>; made only when a routine first nests one, as most never do.</summary>
     internal Stack<IEnumerator>? Outer;
-    public Behaviour Owner { get; }
-    public string? Name { get; }
-    public bool Finished { get; internal set; }
+    internal bool Finished;
     internal double ResumeAtScaled = double.NegativeInfinity;
     internal double ResumeAtUnscaled = double.NegativeInfinity;
     internal Func<bool>? Until;
-    internal Coroutine? WaitingFor;
+    internal Coroutine WaitingFor;
 }
 
 /// <summary>
@@ -49,11 +79,19 @@ public sealed class Coroutine
 /// </summary>
 public sealed class CoroutineRunner
 {
-    readonly Runtime runtime;
-    readonly List<Coroutine> running = new();
-    readonly List<Coroutine> added = new();
+    /// <summary>Records made with the runner, more than a scene keeps running at once, so that starting a routine allocates none.</summary>
+    const int KeptRecords = 32;
 
-    internal CoroutineRunner(Runtime runtime) => this.runtime = runtime;
+    readonly Runtime runtime;
+    readonly List<CoroutineRun> running = new(KeptRecords);
+    readonly List<CoroutineRun> added = new(KeptRecords);
+    readonly Stack<CoroutineRun> free = new(KeptRecords);
+
+    internal CoroutineRunner(Runtime runtime)
+    {
+        this.runtime = runtime;
+        for (var i = 0; i < KeptRecords; i++) free.Push(new CoroutineRun());
+    }
 
     public int Count => running.Count + added.Count;
 
@@ -66,23 +104,44 @@ public sealed class CoroutineRunner
         return n;
     }
 
-    internal Coroutine? Start(Behaviour owner, IEnumerator routine, string? name)
+    internal Coroutine? Start(Behaviour owner, IEnumerator routine, string? name) =>
+        CanStart(owner) ? Run(owner, routine, name, null) : null;
+
+    /// <summary>Starts a routine method, of the owner or of another behaviour, run by the owner.</summary>
+    internal Coroutine? Start(Behaviour owner, RoutineMethod method)
     {
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
-        {
-            runtime.Log.Error($"Coroutine couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
-            return null;
-        }
-        var co = new Coroutine(owner, routine, name);
-        // The first step runs at once, as the routine is started.
-        Step(co);
-        if (!co.Finished) added.Add(co);
-        return co;
+        if (!CanStart(owner)) return null;
+        var (routine, opening) = method.Take();
+        return Run(owner, routine, method.Name, method, opening);
     }
 
-    internal void Stop(Coroutine? co)
+    bool CanStart(Behaviour owner)
     {
-        if (co != null) co.Finished = true;
+        if (!owner.IsDestroyed && owner.SceneObject.ActiveInHierarchy) return true;
+        runtime.Log.Error($"Coroutine couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
+        return false;
+    }
+
+    Coroutine Run(Behaviour owner, IEnumerator routine, string? name, RoutineMethod? method, bool opening = true)
+    {
+        var co = free.Count > 0 ? free.Pop() : new CoroutineRun();
+        co.Owner = owner;
+        co.Name = name;
+        co.Method = method;
+        co.Top = routine;
+        co.Opening = opening;
+        co.Finished = false;
+        var handle = new Coroutine(co);
+        // The first step runs at once, as the routine is started.
+        Step(co);
+        if (co.Finished) Release(co);
+        else added.Add(co);
+        return handle;
+    }
+
+    internal void Stop(Coroutine? handle)
+    {
+        if (handle?.Live is { } co) co.Finished = true;
     }
 
     internal void StopNamed(Behaviour owner, string name)
@@ -118,22 +177,31 @@ public sealed class CoroutineRunner
             if (time.ClockPrecise < co.ResumeAtScaled) continue;
             if (time.UnscaledClock < co.ResumeAtUnscaled) continue;
             if (co.Until != null && !co.Until()) continue;
-            if (co.WaitingFor != null && !co.WaitingFor.Finished) continue;
+            if (!co.WaitingFor.Finished) continue;
             Step(co);
         }
-        running.RemoveAll(static c => c.Finished);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.Finished) Release(co);
+            else running[kept++] = co;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    void Step(Coroutine co)
+    void Step(CoroutineRun co)
     {
         co.Until = null;
-        co.WaitingFor = null;
+        co.WaitingFor = default;
         co.ResumeAtScaled = double.NegativeInfinity;
         co.ResumeAtUnscaled = double.NegativeInfinity;
         while (true)
         {
             if (co.Finished || co.Owner.IsDestroyed) { co.Finished = true; return; }
             var top = co.Top!;
+            var opening = co.Opening;
+            co.Opening = false;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -156,6 +224,16 @@ public sealed class CoroutineRunner
                 case WaitForSecondsRealtime r: co.ResumeAtUnscaled = runtime.Time.UnscaledClock + r.Seconds; return;
                 case WaitUntil u: co.Until = u.Condition; return;
                 case Coroutine other: co.WaitingFor = other; return;
+                case NextStartCue:
+                    if (co.Outer is not { Count: > 0 })
+                    {
+                        // A new iterator reaches the top of its loop: the pass of this start begins.
+                        if (opening) continue;
+                        co.Method?.Park(top);
+                        co.Top = null;
+                    }
+                    co.Finished = true;
+                    return;
                 case IEnumerator nested:
                     (co.Outer ??= new Stack<IEnumerator>()).Push(top);
                     co.Top = nested;
@@ -165,9 +243,17 @@ public sealed class CoroutineRunner
         }
     }
 
-    internal void Clear()
+    /// <summary>Back to the free records; the generation tells every handle of the ended run.</summary>
+    void Release(CoroutineRun co)
     {
-        running.Clear();
-        added.Clear();
+        co.Generation++;
+        co.Owner = null!;
+        co.Name = null;
+        co.Method = null;
+        co.Top = null;
+        co.Outer?.Clear();
+        co.Until = null;
+        co.WaitingFor = default;
+        free.Push(co);
     }
 }

@@ -341,6 +341,7 @@ public sealed class Runtime
             if (b.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
+            b.BindRoutines();
             Call(b, Callback.Start);
         }
         startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);

@@ -195,17 +195,23 @@ public class monster : Behaviour
         if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
-    // Shared: a hit is not worth an allocation.
+    // Shared, and the routines reused from hit to hit: a hit is not worth an allocation.
     static readonly WaitForSeconds betweenHits = new(1.5f);
 
+    [ReusedRoutine]
     IEnumerator makingDamageCoroutine()
     {
-        makingDamageCalled = true;
-        if (deadBehaviour.amountDamageReceived == 0) StartCoroutine(nameof(playHitAudio));
-        deadBehaviour.damageStep(this);
-        yield return betweenHits;
-        makingDamageCalled = false;
+        while (true)
+        {
+            yield return Coroutine.NextStart;
+            makingDamageCalled = true;
+            if (deadBehaviour.amountDamageReceived == 0) StartCoroutine(nameof(playHitAudio));
+            deadBehaviour.damageStep(this);
+            yield return betweenHits;
+            makingDamageCalled = false;
+        }
     }
 
+    [ReusedRoutine]
     IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }

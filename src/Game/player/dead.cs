@@ -53,30 +53,38 @@ public class dead : Behaviour
     {
         lastDamageSource = source;
         amountDamageReceived += 1;
-        source.StartCoroutine(checkForDamageChanges());
+        source.StartCoroutine(nameof(checkForDamageChanges), of: this);
     }
 
-    // Shared by every hit's reaction, so that a hit allocates no waits.
+    // Shared by every hit's reaction, and the reactions' iterators reused, so that a hit allocates nothing.
     static readonly WaitForSeconds oneSecond = new(1), healWait = new(HealWait);
 
-    /// <summary>One damage reaction, run by the behaviour that dealt its step.</summary>
+    /// <summary>
+    /// One damage reaction, run by the behaviour that dealt its step. Reactions overlap (each waits
+    /// 8 s; steps come every 1.5 s), one for each step short of the killing one and that one's own.
+    /// </summary>
+    [ReusedRoutine(Ready = 4)]
     public IEnumerator checkForDamageChanges()
     {
-        var n = amountDamageReceived;
-        if (n <= 0 || n >= amountToBeKilled) yield break;
-        shaking(10, 3);
-        decreaseSpeedFromDamage = true;
-        damagePanel.SetActive(true);
-        damagePanel.GetComponent<Animator>()?.SetTrigger("damageEffectTrigger");
-        yield return oneSecond;
-        shaking(3, 1);
-        var m = amountDamageReceived;
-        yield return healWait;
-        if (amountDamageReceived != m) yield break;
-        amountDamageReceived = 0;
-        decreaseSpeedFromDamage = false;
-        damagePanel.SetActive(false);
-        shaking(1, 1);
+        while (true)
+        {
+            yield return Coroutine.NextStart;
+            var n = amountDamageReceived;
+            if (n <= 0 || n >= amountToBeKilled) continue;
+            shaking(10, 3);
+            decreaseSpeedFromDamage = true;
+            damagePanel.SetActive(true);
+            damagePanel.GetComponent<Animator>()?.SetTrigger("damageEffectTrigger");
+            yield return oneSecond;
+            shaking(3, 1);
+            var m = amountDamageReceived;
+            yield return healWait;
+            if (amountDamageReceived != m) continue;
+            amountDamageReceived = 0;
+            decreaseSpeedFromDamage = false;
+            damagePanel.SetActive(false);
+            shaking(1, 1);
+        }
     }
 
     public void killed() => StartCoroutine(nameof(killedCoroutine));

@@ -148,12 +148,21 @@ public class playerTriggers : Behaviour
         painting.GetComponent<Rigidbody>()!.IsKinematic = false;
     }
 
+    // Shared, and the routines reused from tick to tick: the gas is not worth an allocation.
+    static readonly WaitForSeconds betweenGasTicks = new(1.5f);
+
+    [ReusedRoutine]
     IEnumerator waitGasDamage()
     {
-        dead.GetComponent<dead>()!.damageStep(this);
-        yield return new WaitForSeconds(1.5f);
-        gasDamageCalled = false;
+        while (true)
+        {
+            yield return Coroutine.NextStart;
+            dead.GetComponent<dead>()!.damageStep(this);
+            yield return betweenGasTicks;
+            gasDamageCalled = false;
+        }
     }
 
+    [ReusedRoutine]
     IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }

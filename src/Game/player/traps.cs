@@ -16,5 +16,6 @@ public class traps : Behaviour
         dead.GetComponent<dead>()!.damageStep(this);
     }
 
+    [ReusedRoutine]
     IEnumerator playHitAudio() => HitSound.Playing(audioBreathing, audioHit);
 }

@@ -50,7 +50,7 @@ sealed class SurvivalRun : IDisposable
     public void Damage()
     {
         Dead.amountDamageReceived += 1;
-        Dead.StartCoroutine(Dead.checkForDamageChanges());
+        Dead.StartCoroutine(nameof(dead.checkForDamageChanges));
     }
 
     /// <summary>Keeps the player where it is: no walking or falling while distances are measured.</summary>
