@@ -195,8 +195,8 @@ public class monster : Behaviour
         if (review?.GetComponent<review>() is { reviewOffered: false } prompt) prompt.offeringReview();
     }
 
-    // Shared, and the routines reused from hit to hit: a hit is not worth an allocation.
-    static readonly WaitForSeconds betweenHits = new(1.5f);
+    // Made with the behaviour, and the routines reused from hit to hit: a hit is not worth an allocation.
+    readonly WaitForSeconds betweenHits = new(1.5f);
 
     [ReusedRoutine]
     IEnumerator makingDamageCoroutine()

@@ -56,8 +56,9 @@ public class dead : Behaviour
         source.StartCoroutine(nameof(checkForDamageChanges), of: this);
     }
 
-    // Shared by every hit's reaction, and the reactions' iterators reused, so that a hit allocates nothing.
-    static readonly WaitForSeconds oneSecond = new(1), healWait = new(HealWait);
+    // Shared by every hit's reaction, and the reactions' iterators reused, so that a hit allocates nothing
+    // (made with the behaviour: a type's static fields are made at their first use, mid-game).
+    readonly WaitForSeconds oneSecond = new(1), healWait = new(HealWait);
 
     /// <summary>
     /// One damage reaction, run by the behaviour that dealt its step. Reactions overlap (each waits

@@ -148,8 +148,8 @@ public class playerTriggers : Behaviour
         painting.GetComponent<Rigidbody>()!.IsKinematic = false;
     }
 
-    // Shared, and the routines reused from tick to tick: the gas is not worth an allocation.
-    static readonly WaitForSeconds betweenGasTicks = new(1.5f);
+    // Made with the behaviour, and the routines reused from tick to tick: the gas is not worth an allocation.
+    readonly WaitForSeconds betweenGasTicks = new(1.5f);
 
     [ReusedRoutine]
     IEnumerator waitGasDamage()
