@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.UI;
@@ -45,7 +46,13 @@ public sealed class Icons
     /// <summary>The letter drawn for an icon without a picture, kept so that no frame makes a string.</summary>
     readonly Dictionary<string, string> letters = new();
 
-    public Icons(TextDrawer text) => this.text = text;
+    public Icons(TextDrawer text)
+    {
+        this.text = text;
+        // The vignette is first drawn at the first hit: its native calls are bound now, as binding allocates.
+        Marshal.Prelink(((Action<int, int, int, int, Color, Color>)Raylib.DrawRectangleGradientH).Method);
+        Marshal.Prelink(((Action<int, int, int, int, Color, Color>)Raylib.DrawRectangleGradientV).Method);
+    }
 
     public void Draw(string name, Rectangle rect, Color tint)
     {

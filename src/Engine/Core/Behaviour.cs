@@ -60,10 +60,11 @@ public abstract class Behaviour : ToggleComponent
     }
 
     /// <summary>
-    /// Binds the routine methods when the behaviour starts, not on their first start: binding is
-    /// reflection and allocation, and the first start of a routine such as a monster's hit comes mid-game.
+    /// Binds the routine methods once its scene is built (or when a behaviour made later starts), not
+    /// on their first start: binding is reflection and allocation, and the first start of a routine such
+    /// as a monster's hit, or the first start of a panel's behaviour, comes mid-game.
     /// </summary>
-    internal void BindRoutines() => routines ??= new BoundRoutines(this);
+    internal void BindRoutines() => routines ??= BoundRoutines.Of(this);
 
     RoutineMethod? RoutineNamed(string name)
     {

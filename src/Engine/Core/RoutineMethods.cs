@@ -65,15 +65,25 @@ sealed class RoutineMethod
 /// <summary>One behaviour's routine methods (parameterless, returning an iterator), bound to it and found by name.</summary>
 sealed class BoundRoutines
 {
+    /// <summary>Shared by every behaviour without routines.</summary>
+    static readonly BoundRoutines none = new(new Dictionary<string, int>(), []);
+
     readonly Dictionary<string, int> index;
     readonly RoutineMethod[] methods;
 
-    internal BoundRoutines(Behaviour of)
+    BoundRoutines(Dictionary<string, int> index, RoutineMethod[] methods)
+    {
+        this.index = index;
+        this.methods = methods;
+    }
+
+    internal static BoundRoutines Of(Behaviour of)
     {
         var kind = Kind.Of(of.GetType());
-        index = kind.Index;
-        methods = new RoutineMethod[kind.Methods.Length];
+        if (kind.Methods.Length == 0) return none;
+        var methods = new RoutineMethod[kind.Methods.Length];
         for (var i = 0; i < methods.Length; i++) methods[i] = new RoutineMethod(of, kind.Methods[i], kind.Ready[i]);
+        return new BoundRoutines(kind.Index, methods);
     }
 
     internal RoutineMethod? Named(string name) => index.TryGetValue(name, out var i) ? methods[i] : null;

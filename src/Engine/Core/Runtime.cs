@@ -228,6 +228,13 @@ public sealed class Runtime
         building = true;
         try { builder(scene); }
         finally { building = false; }
+        // Every behaviour, also those switched on only later: all are wired by now.
+        for (var i = 0; i < scene.objects.Count; i++)
+        {
+            var components = scene.objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Behaviour { IsDestroyed: false } b) b.BindRoutines();
+        }
         foreach (var o in scene.objects.ToArray())
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;

@@ -11,9 +11,10 @@ namespace Hollowden.Engine;
 /// </summary>
 public sealed partial class NavMeshData
 {
-    // Direction d steps by (DX[d], DZ[d]); diagonals combine d with (d + 1) % 4.
-    static readonly int[] DX = { 1, 0, -1, 0 };
-    static readonly int[] DZ = { 0, 1, 0, -1 };
+    // Direction d steps by (DX[d], DZ[d]); diagonals combine d with (d + 1) % 4. Constant data, not
+    // arrays: static arrays are made at the first path search, mid-game.
+    static ReadOnlySpan<int> DX => [1, 0, -1, 0];
+    static ReadOnlySpan<int> DZ => [0, 1, 0, -1];
 
     readonly Runtime runtime;
     readonly int[] columnStart;

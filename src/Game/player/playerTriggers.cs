@@ -27,14 +27,17 @@ public class playerTriggers : Behaviour
     /// <summary>The fallen painting's solid box.</summary>
     public static readonly Vector3 PaintingSize = new(0.45f, 0.45f, 0.03f);
 
-    /// <summary>"monsterTrigger1" ... "monsterTrigger10", each spawning at its own point.</summary>
-    public static readonly string[] MonsterTriggers = Enumerable.Range(1, 10).Select(i => "monsterTrigger" + i).ToArray();
+    /// <summary>
+    /// "monsterTrigger1" ... "monsterTrigger10", each spawning at its own point; made with the behaviour,
+    /// as a static array would be made at the first volume the player enters, mid-game.
+    /// </summary>
+    readonly string[] monsterTriggers = Enumerable.Range(1, 10).Select(i => "monsterTrigger" + i).ToArray();
 
     public override void OnTriggerEnter(Collider other)
     {
         var volume = other.SceneObject;
         var name = volume.Name;
-        var spawn = Array.IndexOf(MonsterTriggers, name) + 1;
+        var spawn = Array.IndexOf(monsterTriggers, name) + 1;
         if (spawn > 0)
         {
             if (startGame.withMonster) spawnAtTrigger(spawn);

@@ -7,7 +7,7 @@ public class RoutineTests
 {
     sealed class Stepper : Behaviour
     {
-        public readonly List<string> Steps = new();
+        public readonly List<string> Steps = new(16);
         public int Ticks;
 
         public IEnumerator twoSteps()
@@ -44,8 +44,50 @@ public class RoutineTests
             yield return null;
         }
 
+        readonly WaitForSeconds second = new(1f);
+
+        /// <summary>One pass per start; two can run side by side before a third is made.</summary>
+        [ReusedRoutine(Ready = 2)]
+        public IEnumerator pass()
+        {
+            while (true)
+            {
+                yield return Coroutine.NextStart;
+                Steps.Add("pass");
+                yield return second;
+                Steps.Add("passed");
+            }
+        }
+
+        /// <summary>A looping routine without the mark: its iterator is made at its first start.</summary>
+        public IEnumerator loop()
+        {
+            while (true)
+            {
+                yield return Coroutine.NextStart;
+                Steps.Add("loop");
+            }
+        }
+
+        public IEnumerator waitingFor(Coroutine? other)
+        {
+            yield return other;
+            Steps.Add("waited");
+        }
+
         public override void FixedUpdate() => Ticks++;
         public void ping() => Steps.Add("ping");
+    }
+
+    sealed class Runner : Behaviour;
+
+    sealed class Mismarked : Behaviour
+    {
+        [ReusedRoutine]
+        public IEnumerator noCue()
+        {
+            yield return null;
+        }
     }
 
     static (TestWorld world, Stepper s) World()
@@ -131,6 +173,117 @@ public class RoutineTests
             s.StartCoroutine("hit");
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256);
         }
+    }
+
+    /// <summary>Records of ended routines are reused: a handle kept past its routine's end must not stop, or be waited on as, the later routine.</summary>
+    [Fact]
+    public void A_kept_handle_never_reaches_a_later_routine_on_its_reused_record()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        var finished = s.StartCoroutine("twoSteps");
+        w.Run(1.1f);
+        var stopped = s.StartCoroutine("twoSteps");
+        s.StopCoroutine(stopped);
+        w.Run(TestWorld.Frame);
+        Assert.True(finished!.Value.Finished);
+        Assert.True(stopped!.Value.Finished);
+
+        s.Steps.Clear();
+        var later = s.StartCoroutine("twoSteps");
+        var other = s.StartCoroutine("twoSteps");
+        s.StopCoroutine(finished);
+        s.StopCoroutine(stopped);
+        s.StartCoroutine(s.waitingFor(finished));
+        s.StartCoroutine(s.waitingFor(later));
+        w.Run(TestWorld.Frame);
+        Assert.Equal(["a", "a", "waited"], s.Steps);
+
+        w.Run(1.1f);
+        Assert.Equal(["a", "a", "waited", "b", "b", "waited"], s.Steps);
+        Assert.True(later!.Value.Finished && other!.Value.Finished);
+    }
+
+    [Fact]
+    public void A_looping_routine_runs_one_pass_per_start_side_by_side_and_allocates_nothing()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        w.Run(0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.StartCoroutine("pass");
+        w.Run(0.5f);
+        s.StartCoroutine("pass");
+        var sideBySide = w.Runtime.Coroutines.CountNamed("pass");
+        w.Run(0.55f);
+        var firstEnded = s.Steps.Count;
+        w.Run(0.5f);
+        s.StartCoroutine("pass");
+        w.Run(1.05f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, sideBySide);
+        Assert.Equal(3, firstEnded);
+        Assert.Equal(["pass", "pass", "passed", "passed", "pass", "passed"], s.Steps);
+        Assert.Equal(0, w.Runtime.Coroutines.Count);
+        Assert.Equal(0, allocated);
+
+        // Unmarked, by name or as an iterator, a looping routine's first start runs a pass too.
+        s.Steps.Clear();
+        s.StartCoroutine("loop");
+        s.StartCoroutine("loop");
+        s.StartCoroutine(s.loop());
+        Assert.Equal(["loop", "loop", "loop"], s.Steps);
+    }
+
+    [Fact]
+    public void A_looping_routine_stopped_mid_pass_starts_again_from_the_top()
+    {
+        var (w, s) = World();
+        using var _ = w;
+        s.StartCoroutine("pass");
+        w.Run(0.5f);
+        s.StopCoroutine("pass");
+        w.Run(1f);
+        s.StartCoroutine("pass");
+        s.StartCoroutine("pass");
+        s.StartCoroutine("pass");
+        s.StopAllCoroutines();
+        s.StartCoroutine("pass");
+        w.Run(1.05f);
+        Assert.Equal(["pass", "pass", "pass", "pass", "pass", "passed"], s.Steps);
+    }
+
+    /// <summary>A reaction the game runs on the behaviour that caused it: it ends with its runner, not with the routine's owner.</summary>
+    [Fact]
+    public void A_routine_of_another_behaviour_runs_on_its_starter()
+    {
+        Stepper? s = null;
+        Runner? runner = null;
+        using var w = new TestWorld(scene =>
+        {
+            s = scene.Create("s").AddComponent<Stepper>();
+            runner = scene.Create("runner").AddComponent<Runner>();
+        });
+        w.Runtime.Frame(TestWorld.Frame);
+        runner!.StartCoroutine("pass", of: s!);
+        runner.StartCoroutine("pass", of: s!);
+        s!.StopAllCoroutines();
+        w.Run(0.5f);
+        w.Runtime.Destroy(runner.SceneObject);
+        w.Run(0.6f);
+        runner.StartCoroutine("missing", of: s);
+
+        Assert.Equal(["pass", "pass"], s.Steps);
+        Assert.Equal(0, w.Runtime.Coroutines.Count);
+        Assert.Contains(w.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Stepper has no such routine"));
+    }
+
+    [Fact]
+    public void A_routine_marked_reused_without_its_cue_is_reported_at_load()
+    {
+        using var w = new TestWorld(scene => scene.Create("m").AddComponent<Mismarked>());
+        Assert.Contains(w.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Mismarked.noCue"));
     }
 
     [Fact]

@@ -7,10 +7,12 @@ namespace Hollowden.Game.Tests.Monster;
 /// <summary>The house booted in one of the two modes, with handles on the monster and the player's volumes.</summary>
 sealed class MonsterRun : IDisposable
 {
-    public MonsterRun(bool withMonster = true)
+    /// <param name="intro">False for a process that has already been in the house, so no intro plays.</param>
+    public MonsterRun(bool withMonster = true, bool intro = true)
     {
         Game = new GameHost();
         startGame.withMonster = withMonster;
+        if (!intro) preview.showedPreview = true;
         Game.Boot("gameplay");
         Player = Game.Find("player")!;
         Start = Player.Transform.Position;

@@ -1,3 +1,4 @@
+using Hollowden.Game.Tests.Monster;
 using Hollowden.Testing;
 
 namespace Hollowden.Game.Tests.Robustness;
@@ -37,6 +38,51 @@ public class AllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(pursuit.Following, "the monster caught up");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Three damage steps from load on, each with its reaction (overlapping the earlier ones), the hit
+    /// sound and the source's own routine: the monster's hits, ticks of the gas and bites of a trap
+    /// allocate nothing after load, the first of them included.
+    /// </summary>
+    [Theory]
+    [InlineData("monster")]
+    [InlineData("gas")]
+    [InlineData("trap")]
+    public void Damage_steps_allocate_nothing(string source)
+    {
+        const int steps = 3;
+        using var run = new MonsterRun(intro: false);
+        var volume = run.Volume(source == "gas" ? "gasTrigger" : "trap");
+        // The house's own first second (its first layouts, the ads' first requests) is not the steps'.
+        run.Run(1);
+        if (source == "monster")
+        {
+            run.SpawnAndWaitOutShout();
+            run.Hold();
+            run.PlaceMonster(1.5f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (source == "trap")
+        {
+            // Out of the trap and back in, past the hit sound's end.
+            for (var i = 0; i < steps; i++)
+            {
+                run.Enter(volume);
+                run.Leave();
+                run.Run(1);
+            }
+        }
+        else
+        {
+            if (source == "gas") run.Enter(volume);
+            for (var frame = 0; frame < 6 * 60 && run.Dead.amountDamageReceived < steps; frame++) run.Game.Frame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(steps, run.Dead.amountDamageReceived);
         Assert.Equal(0, allocated);
     }
 }
