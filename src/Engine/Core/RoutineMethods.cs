@@ -100,18 +100,18 @@ sealed class BoundRoutines
         Kind(Type type)
         {
             var found = new List<MethodInfo>();
-            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (m.ReturnType != typeof(IEnumerator) || m.IsGenericMethodDefinition || m.GetParameters().Length > 0) continue;
-                if (Index.TryGetValue(m.Name, out var seen))
+            // Each class's own methods, from the type up to the engine's base: the engine's members are
+            // many and none is a routine. A base class's private ones are not the type's; of two of one
+            // name (an override, or one hiding the other), the name finds the one further down.
+            const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+                foreach (var m in t.GetMethods(declared))
                 {
-                    // Of two of one name (one hiding the other), the name finds the one further down the hierarchy.
-                    if (m.DeclaringType!.IsSubclassOf(found[seen].DeclaringType!)) found[seen] = m;
-                    continue;
+                    if (m.ReturnType != typeof(IEnumerator) || (m.IsPrivate && t != type) || Index.ContainsKey(m.Name)) continue;
+                    if (m.IsGenericMethodDefinition || m.GetParameters().Length > 0) continue;
+                    Index[m.Name] = found.Count;
+                    found.Add(m);
                 }
-                Index[m.Name] = found.Count;
-                found.Add(m);
-            }
             Methods = found.ToArray();
             Ready = Array.ConvertAll(Methods, m => m.GetCustomAttribute<ReusedRoutineAttribute>()?.Ready ?? 0);
         }
