@@ -61,8 +61,9 @@ public class dead : Behaviour
     readonly WaitForSeconds oneSecond = new(1), healWait = new(HealWait);
 
     /// <summary>
-    /// One damage reaction, run by the behaviour that dealt its step. Reactions overlap (each waits
-    /// 8 s; steps come every 1.5 s), one for each step short of the killing one and that one's own.
+    /// One damage reaction, run by the behaviour that dealt its step. Reactions overlap (each lasts
+    /// 8 s; steps come every 1.5 s): one for each step short of the killing one, and the killing
+    /// step's own, which ends at once.
     /// </summary>
     [ReusedRoutine(Ready = 4)]
     public IEnumerator checkForDamageChanges()
