@@ -13,7 +13,7 @@ namespace Hollowden.Desktop;
 /// to the house, and keeps the walkable grid and the merged geometry it works out in APP/cache. The
 /// game reads that folder only, after its data folder's own, with the same keys and checks.
 /// </summary>
-static class ShippedCaches
+public static class ShippedCaches
 {
     /// <summary>The shipped caches of the game in this folder.</summary>
     public static string FolderOf(string app) => Path.Combine(app, "cache");
@@ -22,7 +22,6 @@ static class ShippedCaches
     public static int Make(string app)
     {
         var full = Path.GetFullPath(app);
-        if (OtherBuild(full) is { } error) return Fail(error);
         var into = FolderOf(full);
         try
         {
@@ -32,6 +31,7 @@ static class ShippedCaches
         {
             return Fail($"cannot clear {into}: {e.Message}");
         }
+        if (OtherBuild(full) is { } error) return Fail(error);
         using var host = new GameHost(new GameHostOptions
         {
             Platform = PlatformId.Desktop,
