@@ -39,6 +39,8 @@ public static class ShippedCaches
             AssetsDirectory = Path.Combine(full, "assets"),
         });
         host.Runtime.CacheFolder = into;
+        // A grid this process baked before would be handed over from memory, never written.
+        NavMeshBuilder.ForgetRecent();
         host.Boot("menu");
         if (!host.Click("playButton") || !host.RunUntil(() => host.Click("normalModeButton"), 30) ||
             !host.RunUntil(() => host.ActiveScene.Name == "gameplay", 30))

@@ -21,7 +21,7 @@ public static partial class NavMeshBuilder
     public static Task LastCacheWrite { get; private set; } = Task.CompletedTask;
 
     /// <summary>Forgets the grids kept in memory, as a new process starts without them.</summary>
-    internal static void ForgetRecent()
+    public static void ForgetRecent()
     {
         lock (recent) recent.Clear();
     }
