@@ -11,7 +11,7 @@ namespace Hollowden.Desktop;
 /// The caches a published build ships in its own folder, so that its first start loads the house as
 /// fast as a later one: <c>--make-caches APP</c> plays, headless, from the menu through Play and Normal
 /// to the house, and keeps the walkable grid and the merged geometry it works out in APP/cache. The
-/// game reads that folder only, after its data folder's own, with the same keys and checks.
+/// game only ever reads that folder, after its data folder's own, with the same keys and checks.
 /// </summary>
 public static class ShippedCaches
 {
@@ -22,16 +22,18 @@ public static class ShippedCaches
     public static int Make(string app)
     {
         var full = Path.GetFullPath(app);
+        // A folder that does not hold this build is left as it is.
+        if (OtherBuild(full) is { } error) return Fail(error);
         var into = FolderOf(full);
         try
         {
-            if (Directory.Exists(into)) Directory.Delete(into, recursive: true);
+            if (Directory.Exists(into))
+                foreach (var old in Directory.GetFiles(into, "*.cache")) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Fail($"cannot clear {into}: {e.Message}");
         }
-        if (OtherBuild(full) is { } error) return Fail(error);
         using var host = new GameHost(new GameHostOptions
         {
             Platform = PlatformId.Desktop,
@@ -49,9 +51,12 @@ public static class ShippedCaches
         using var batch = new StaticBatch(upload: false);
         batch.Update(host.Runtime);
         Task.WaitAll(NavMeshBuilder.LastCacheWrite, batch.LastCacheWrite);
-        var made = Directory.Exists(into) ? Directory.GetFiles(into, "*.cache") : [];
-        if (made.Length < 2) return Fail($"the caches were not written into {into}");
-        foreach (var file in made.Order()) Console.WriteLine($"Hollowden: made {file} ({new FileInfo(file).Length / 1024} KB)");
+        string[] made = [Path.Combine(into, NavMeshBuilder.CacheName(host.ActiveScene)!), GeometryCache.PathFor(into, host.ActiveScene.Name)!];
+        foreach (var file in made)
+        {
+            if (!File.Exists(file)) return Fail($"{file} was not written");
+            Console.WriteLine($"Hollowden: made {file} ({new FileInfo(file).Length / 1024} KB)");
+        }
         return 0;
     }
 

@@ -50,7 +50,7 @@ public sealed class ShippedCachesTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_of_another_build_gets_no_caches()
+    public void A_folder_of_another_build_is_refused_and_gets_no_caches()
     {
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Hollowden.Game.dll"), Path.Combine(app, "Hollowden.dll"), overwrite: true);
         Assert.Equal(1, ShippedCaches.Make(app));

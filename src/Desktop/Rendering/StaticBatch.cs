@@ -200,8 +200,8 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
     }
 
     /// <summary>
-    /// Makes the buffers of the builds: read from the cache file when one is given and holds
-    /// them, else worked out and written there for the next run.
+    /// Makes the buffers of the builds: read from the first cache folder that holds them when
+    /// caches are given, else worked out and written into the own folder for the next run.
     /// </summary>
     void Prepare(List<MeshBuild> builds, (CacheFolders Folders, string Scene)? cache)
     {
