@@ -128,17 +128,17 @@ public sealed class LightingShader : IDisposable
                 // the direction points back at the light, the cone comes as 1 / (cos inner - cos outer).
                 vec3 toLight = lightPosRange[i].xyz - fragEye;
                 float d2 = max(dot(toLight, toLight), 1e-8);
+                // The direction to the light stays unscaled: its dots take the inverse length instead.
                 float inv = inversesqrt(d2);
-                toLight *= inv;
                 float att = clamp(1.0 - d2 * lightPosRange[i].w, 0.0, 1.0);
                 att *= att;
                 // Only the spots, which come first, pay for the cone.
                 if (i < SPOT_COUNT) {
-                    float cone = clamp((dot(toLight, lightDirCone[i].xyz) - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
+                    float cone = clamp((dot(toLight, lightDirCone[i].xyz) * inv - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
                     cone *= cone * (3.0 - 2.0 * cone);
                     att *= cone * cone;
                 }
-                float ndl = max(dot(n, toLight) * 0.8695652 + 0.1304348, 0.0);
+                float ndl = max(dot(n, toLight) * (inv * 0.8695652) + 0.1304348, 0.0);
                 float reach = att * ndl;
                 #ifdef SHADOW
                 if (i == 0) reach *= lit(inv, ndl);
