@@ -17,7 +17,7 @@ namespace Hollowden.Desktop.Rendering;
 public sealed class StaticBatch(bool upload = true) : IDisposable
 {
     /// <summary>Edge of a block, in metres: small enough to skip what is behind the camera.</summary>
-    const float BlockSize = 16f, FloorHeight = 8f;
+    const float BlockSize = 8f, FloorHeight = 8f;
 
     readonly List<Chunk> chunks = new(), casters = new();
     readonly HashSet<MeshRenderer> merged = new();
