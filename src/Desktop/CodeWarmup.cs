@@ -12,12 +12,13 @@ namespace Hollowden.Desktop;
 /// </summary>
 static class CodeWarmup
 {
-    /// <summary>Starts the warm-up, reading the caches of the folder (if any) ahead first.</summary>
-    public static void Start(string? cacheFolder)
+    /// <summary>Starts the warm-up, reading the caches of the folders (the data folder's, the shipped ones) ahead first.</summary>
+    public static void Start(CacheFolders caches)
     {
         var thread = new Thread(() =>
         {
-            if (cacheFolder != null) CacheFile.ReadAhead(cacheFolder);
+            if (caches.Own != null) CacheFile.ReadAhead(caches.Own);
+            if (caches.Shipped != null) CacheFile.ReadAhead(caches.Shipped);
             Run();
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();

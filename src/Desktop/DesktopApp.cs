@@ -29,6 +29,9 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.MakeCaches != null) return ShippedCaches.Make(options.MakeCaches);
+        if (options.BenchLoad) return FirstLoadBench.Run();
+
         var (dataFolder, dataError) = StartupChecks.DataFolder(options.DataDirectory);
         if (dataFolder == null) return Refuse(dataError!);
         if (StartupChecks.Outputs(options) is { } outputError) return Refuse(outputError);
@@ -89,6 +92,7 @@ public static class DesktopApp
         if (window == null) return 1;
         // What is slow to work out and the same every run is kept in the player's data folder, also for a testing aid playing in a scratch copy: a cache holds no run and no setting.
         host.Runtime.CacheFolder = Path.Combine(dataFolder, "cache");
+        host.Runtime.ShippedCacheFolder = ShippedCaches.FolderOf(AppContext.BaseDirectory);
         if (options.BenchSeconds is { } seconds)
         {
             if (!Boot(host, scene, options)) return 2;
@@ -124,7 +128,7 @@ public static class DesktopApp
             if (shown) continue;
             shown = true;
             AudioOutput.PrepareSounds();
-            CodeWarmup.Start(host.Runtime.CacheFolder);
+            CodeWarmup.Start(host.Runtime.Caches);
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

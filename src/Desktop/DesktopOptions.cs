@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? DebugState { get; init; }
     public string? Spawn { get; init; }
     public bool Timings { get; init; }
+    public string? MakeCaches { get; init; }
+    public bool BenchLoad { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The autoplay, screenshots, the map, the bench and debug states: they play or show, they do not keep.</summary>
@@ -47,6 +49,8 @@ public sealed record DesktopOptions
                                      options-controls, options-accessibility, keybindings, calibration, torch
           --spawn NAME               testing aid: after loading, stand the player under the named object, facing its way
           --timings                  print how long the start takes: the boot, the first frame, each scene load
+          --make-caches APP          work out the caches of the build in folder APP and keep them in APP/cache, then quit (no window)
+          --bench-load               time the first gameplay load of this process without a window, as a first start meets it, then quit
           --help                     show this text
         """;
 
@@ -93,6 +97,8 @@ public sealed record DesktopOptions
                     "--debug-state" => o with { DebugState = Value() },
                     "--spawn" => o with { Spawn = Value() },
                     "--timings" => o with { Timings = true },
+                    "--make-caches" => o with { MakeCaches = Value() },
+                    "--bench-load" => o with { BenchLoad = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown flag '{flag}'"),
                 };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowden.Desktop.Rendering;
 using Hollowden.Engine;
+using Hollowden.Engine.Serialization;
 
 namespace Hollowden.Desktop.Tests;
 
@@ -85,6 +86,52 @@ public sealed class GeometryCacheTests : IDisposable
         }
         Assert.False(GeometryCache.TryRead(CachePath, GeometryCache.Key(builds, asked), builds));
         Assert.All(builds, b => Assert.Equal(0, b.Mesh.VertexCount));
+    }
+
+    /// <summary>
+    /// The data folder's own cache and the one shipped with the game. Each holds, under this house's
+    /// key, the builds of its own wall (so a read tells which answered), or is stale (another house's
+    /// key) or damaged; the shipped one is only ever read.
+    /// </summary>
+    [Theory]
+    [InlineData("", "this key", "shipped")]
+    [InlineData("this key", "this key", "own")]
+    [InlineData("stale", "this key", "shipped")]
+    [InlineData("damaged", "this key", "shipped")]
+    [InlineData("", "stale", null)]
+    [InlineData("", "damaged", null)]
+    [InlineData("", "", null)]
+    public async Task The_own_cache_answers_first_then_a_matching_shipped_one(string own, string shipped, string? answers)
+    {
+        var key = GeometryCache.Key(Builds(), lamps);
+        var walls = new Dictionary<string, float> { ["own"] = 2, ["shipped"] = 2.5f };
+        async Task Keep(string where, string what)
+        {
+            if (what == "") return;
+            var path = GeometryCache.PathFor(Path.Combine(folder, where), "house")!;
+            var builds = Prepared(walls[where]);
+            await GeometryCache.Write(path, what == "stale" ? GeometryCache.Key(builds, lamps) : key, builds);
+            foreach (var b in builds) b.Discard();
+            if (what != "damaged") return;
+            var bytes = File.ReadAllBytes(path);
+            bytes[^7] ^= 2;
+            File.WriteAllBytes(path, bytes);
+        }
+        await Keep("own", own);
+        await Keep("shipped", shipped);
+        var shippedFile = GeometryCache.PathFor(Path.Combine(folder, "shipped"), "house")!;
+        var shippedBefore = File.Exists(shippedFile) ? File.ReadAllBytes(shippedFile) : null;
+
+        var read = Builds();
+        var folders = new CacheFolders(Path.Combine(folder, "own"), Path.Combine(folder, "shipped"));
+        Assert.Equal(answers != null, GeometryCache.TryRead(folders, "house", key, read));
+        if (answers != null)
+        {
+            var expected = Prepared(walls[answers]);
+            Assert.Equal(BytesOf(expected[0]), BytesOf(read[0]));
+            foreach (var b in expected.Concat(read)) b.Discard();
+        }
+        Assert.Equal(shippedBefore, File.Exists(shippedFile) ? File.ReadAllBytes(shippedFile) : null);
     }
 
     [Fact]

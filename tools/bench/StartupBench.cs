@@ -9,7 +9,8 @@ namespace Hollowden.Bench;
 /// dist/linux-x64, then started with --timings four times on one fresh data folder, on the
 /// display the window rows use. Each run waits for the menu, presses Enter on Play and on Normal
 /// (with xdotool), and reads the first menu frame and the gameplay load from what the game printed.
-/// The first run finds no cache beside the data; the later three read what it kept.
+/// The first run finds nothing in the data folder, only the caches shipped in the build's folder;
+/// the later three also find what the first kept beside the data (nothing, when the shipped ones matched).
 /// </summary>
 static partial class StartupBench
 {
@@ -20,11 +21,9 @@ static partial class StartupBench
     {
         const string name = "published build: first menu frame, first gameplay load";
         var target = $"< {MenuTargetMs} ms, < {LoadTargetMs} ms";
-        var root = WindowBench.RepoRoot();
-        if (root == null) return [Figure.Skipped(name, "no source tree", target)];
         if (OnPath("xdotool") is not { } xdotool) return [Figure.Skipped(name, "no xdotool to press the keys", target)];
-        var game = Path.Combine(root, "dist", "linux-x64", "Hollowden");
-        if (!OperatingSystem.IsLinux() || !Publish(root) || !File.Exists(game)) return [Figure.Skipped(name, "the linux-x64 publish failed", target)];
+        var (game, error) = PublishedBuild.Get();
+        if (game == null) return [Figure.Skipped(name, error!, target)];
         using var display = WindowBench.Display.Open();
         if (display == null) return [Figure.Skipped(name, "no display", target)];
 
@@ -47,26 +46,14 @@ static partial class StartupBench
                     $"< {MenuTargetMs} ms", menu < MenuTargetMs),
                 new("published build: first gameplay load from the menu (median of 3)", $"{load:0} ms (runs {string.Join(", ", runs.Skip(1).Select(r => r.Load.ToString("0")))})",
                     $"< {LoadTargetMs} ms", load < LoadTargetMs),
-                new("  the same, the first run with nothing kept beside the data", $"{runs[0].Load:0} ms"),
+                new("published build: first gameplay load of the first start (nothing in the data folder)", $"{runs[0].Load:0} ms",
+                    $"< {LoadTargetMs} ms", runs[0].Load < LoadTargetMs),
             ];
         }
         finally
         {
             Directory.Delete(data, true);
         }
-    }
-
-    static bool Publish(string root)
-    {
-        using var publish = Process.Start(new ProcessStartInfo("dotnet",
-            ["publish", Path.Combine(root, "src", "Desktop"), "-p:PublishProfile=linux-x64", "--nologo", "-v", "q"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        publish.StandardOutput.ReadToEnd();
-        publish.WaitForExit();
-        return publish.ExitCode == 0;
     }
 
     [GeneratedRegex(@"first frame shown (\d+) ms after the process started")]

@@ -8,7 +8,8 @@ namespace Hollowden.Desktop.Bench;
 /// <summary>
 /// --bench-render S: the whole game's frame (input, frame, world, UI) in the window, unbounded,
 /// against three loops that bracket it: the meshes of the game's latest frame drawn again by the
-/// renderer with the game's shader and lights; the same meshes with Raylib's default shader, unlit;
+/// renderer with the game's shader and lights; the same meshes with Raylib's default shader, unlit but
+/// textured as the game textures them;
 /// and a loop that only clears and presents the window, the floor of any frame. S seconds of each,
 /// in alternating half-second slices, so that a change in the machine's load weighs on all alike.
 /// Prints each loop's frames per second, the game's slowest frames, where the time of the game's and
@@ -40,6 +41,7 @@ public static class RenderBench
         var unlit = new Tally();
         var floor = new Tally();
         var unlitMaterial = Raylib.LoadMaterialDefault();
+        using var unlitMeshes = new UnlitMeshes();
         List<WorldRenderer.DrawItem> draws = [];
         Action gameFrame = () => GameFrame(window);
         Action litFrame = () =>
@@ -56,7 +58,7 @@ public static class RenderBench
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            DrawUnlit(window.World.Camera, draws, unlitMaterial);
+            DrawUnlit(window.World.Camera, draws, unlitMeshes, unlitMaterial);
             Raylib.EndDrawing();
         };
         Action floorFrame = () =>
@@ -69,6 +71,7 @@ public static class RenderBench
         {
             game.Measure(window, gameFrame);
             draws = window.World.LastDraws.ToList();
+            unlitMeshes.Prepare(draws);
             lit.Measure(window, litFrame);
             unlit.Measure(window, unlitFrame);
             floor.Measure(window, floorFrame);
@@ -103,8 +106,8 @@ public static class RenderBench
         window.Sections?.Mark(window.Sections.Last);
     }
 
-    // The meshes where the game put them, in their texture and colour, without light or fog.
-    static void DrawUnlit(Camera3D camera, List<WorldRenderer.DrawItem> items, Material material)
+    // The meshes where the game put them, in their texture, mapping and colour, without light or fog.
+    static void DrawUnlit(Camera3D camera, List<WorldRenderer.DrawItem> items, UnlitMeshes meshes, Material material)
     {
         Raylib.BeginMode3D(camera);
         foreach (var item in items)
@@ -114,7 +117,7 @@ public static class RenderBench
                 material.Maps[0].Texture = item.Texture;
                 material.Maps[0].Color = item.Color;
             }
-            Raylib.DrawMesh(item.Mesh, material, WorldSpace.ForRaylib(item.Matrix));
+            Raylib.DrawMesh(meshes.For(item), material, WorldSpace.ForRaylib(item.Matrix));
         }
         Raylib.EndMode3D();
     }

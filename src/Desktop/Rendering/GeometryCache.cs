@@ -14,9 +14,12 @@ public static class GeometryCache
     const int Version = 1;
     static readonly Guid gameBuild = typeof(GeometryCache).Assembly.ManifestModule.ModuleVersionId;
 
-    /// <summary>The scene's cache file; null for a name that is no plain file name.</summary>
-    public static string? PathFor(string folder, string scene) =>
-        scene.Length > 0 && scene.All(char.IsAsciiLetterOrDigit) ? Path.Combine(folder, $"geometry-{scene}.cache") : null;
+    /// <summary>The name of the scene's cache file; null for a name that is no plain file name.</summary>
+    public static string? NameFor(string scene) =>
+        scene.Length > 0 && scene.All(char.IsAsciiLetterOrDigit) ? $"geometry-{scene}.cache" : null;
+
+    /// <summary>The scene's cache file in the folder; null for a name that is no plain file name.</summary>
+    public static string? PathFor(string folder, string scene) => NameFor(scene) is { } name ? Path.Combine(folder, name) : null;
 
     public static byte[] Key(IReadOnlyList<MeshBuild> builds, IReadOnlyList<BakedLamp> lamps)
     {
@@ -55,7 +58,16 @@ public static class GeometryCache
         return CacheFile.Key(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
-    /// <summary>Fills every build from the cache: all or none, so a miss leaves them to be prepared.</summary>
+    /// <summary>Fills every build from the first of the folders whose cache of the scene holds them: all or none, so a miss leaves them to be prepared.</summary>
+    public static bool TryRead(CacheFolders folders, string scene, byte[] key, IReadOnlyList<MeshBuild> builds)
+    {
+        if (NameFor(scene) is not { } name) return false;
+        foreach (var path in folders.Reads(name))
+            if (TryRead(path, key, builds)) return true;
+        return false;
+    }
+
+    /// <summary>Fills every build from the cache file: all or none, so a miss leaves them to be prepared.</summary>
     public static bool TryRead(string path, byte[] key, IReadOnlyList<MeshBuild> builds)
     {
         if (CacheFile.Read(path, Version, key) is not { } payload) return false;

@@ -128,15 +128,18 @@ public sealed class LightingShader : IDisposable
                 // the direction points back at the light, the cone comes as 1 / (cos inner - cos outer).
                 vec3 toLight = lightPosRange[i].xyz - fragEye;
                 float d2 = max(dot(toLight, toLight), 1e-8);
+                // The direction to the light stays unscaled: its dots take the inverse length instead.
                 float inv = inversesqrt(d2);
-                toLight *= inv;
                 float att = clamp(1.0 - d2 * lightPosRange[i].w, 0.0, 1.0);
                 att *= att;
-                float cone = clamp((dot(toLight, lightDirCone[i].xyz) - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
-                cone *= cone * (3.0 - 2.0 * cone);
-                cone *= cone;
-                float ndl = max(dot(n, toLight) * 0.8695652 + 0.1304348, 0.0);
-                float reach = att * cone * ndl;
+                // Only the spots, which come first, pay for the cone.
+                if (i < SPOT_COUNT) {
+                    float cone = clamp((dot(toLight, lightDirCone[i].xyz) * inv - lightDirCone[i].w) * lightColorInner[i].w, 0.0, 1.0);
+                    cone *= cone * (3.0 - 2.0 * cone);
+                    att *= cone * cone;
+                }
+                float ndl = max(dot(n, toLight) * (inv * 0.8695652) + 0.1304348, 0.0);
+                float reach = att * ndl;
                 #ifdef SHADOW
                 if (i == 0) reach *= lit(inv, ndl);
                 #endif
@@ -180,17 +183,18 @@ public sealed class LightingShader : IDisposable
         public float LastTexScale = -1, LastGivenUv = -1;
         public Matrix4x4 LastTexMatrix;
 
-        public Program(int lights, bool shadowed, bool squareRoot)
+        public Program(int lights, int spots, bool shadowed, bool squareRoot)
         {
             var output = squareRoot ? "#define SQUARE_ROOT\n" : "";
-            var defines = $"#define LIGHT_COUNT {lights}\n" + output + (shadowed ? "#define SHADOW\n" : "");
+            var counts = $"#define LIGHT_COUNT {lights}\n#define SPOT_COUNT {spots}\n";
+            var defines = counts + output + (shadowed ? "#define SHADOW\n" : "");
             // Drivers with GLSL 400 fetch the shadow map's four texels at once.
             Shader = shadowed ? Raylib.LoadShaderFromMemory(Glsl400 + defines + Vertex, Glsl400Fragment + "#define GATHER\n" + defines + Fragment) : default;
             if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
                 Shader = Raylib.LoadShaderFromMemory(Glsl330 + defines + Vertex, Glsl330Fragment + defines + Fragment);
             if (Shader.Id == Rlgl.GetShaderIdDefault())
             {
-                defines = $"#define LIGHT_COUNT {lights}\n" + output;
+                defines = counts + output;
                 Shader = Raylib.LoadShaderFromMemory(Glsl100Vertex + defines + Vertex, Glsl100Fragment + defines + Fragment);
                 shadowed = false;
             }
@@ -219,10 +223,11 @@ public sealed class LightingShader : IDisposable
     }
 
     /// <summary>
-    /// programs[(pow * 2 + shadowed) * (MaxLights + 1) + n] loops over n lights; built on first use.
-    /// The default brightness has its own forms, whose square root costs far less than a power.
+    /// programs[((pow * 2 + shadowed) * (MaxLights + 1) + n) * (MaxLights + 1) + spots] loops over n
+    /// lights, the first spots of them with a cone; built on first use. The default brightness has
+    /// its own forms, whose square root costs far less than a power.
     /// </summary>
-    readonly Program?[] programs = new Program?[4 * (MaxLights + 1)];
+    readonly Program?[] programs = new Program?[4 * (MaxLights + 1) * (MaxLights + 1)];
     readonly Vector4[] pos = new Vector4[MaxLights], dir = new Vector4[MaxLights], color = new Vector4[MaxLights];
     Program current = null!;
     int frame;
@@ -235,26 +240,38 @@ public sealed class LightingShader : IDisposable
     public LightingShader()
     {
         finish = new Vector4(OutputGamma, 0, 0, 0);
-        // The common forms are built now, so that the first frames do not stall on them.
+        // The common forms are built now, so that the first frames do not stall on them: lamps
+        // alone, and the flashlight first (shadowed or not) with lamps after it.
         for (var n = 0; n <= 3; n++)
         {
-            ProgramFor(n, false);
-            ProgramFor(n, true);
+            ProgramFor(n, 0, false);
+            if (n == 0) continue;
+            ProgramFor(n, 1, false);
+            ProgramFor(n, 1, true);
         }
-        current = ProgramFor(0, false);
+        current = ProgramFor(0, 0, false);
     }
 
     /// <summary>Whether the driver took the shadowed form of the shader.</summary>
-    public bool CanShadow => ProgramFor(1, true).Shadowed;
+    public bool CanShadow => ProgramFor(1, 1, true).Shadowed;
 
     /// <summary>The form of the shader the last <see cref="Use"/> chose.</summary>
     public Shader Shader => current.Shader;
 
-    Program ProgramFor(int lights, bool shadowed)
+    Program ProgramFor(int lights, int spots, bool shadowed)
     {
         var squareRoot = finish.X == OutputGamma;
-        var i = ((squareRoot ? 0 : 2) + (shadowed ? 1 : 0)) * (MaxLights + 1) + lights;
-        return programs[i] ??= new Program(lights, shadowed, squareRoot);
+        var i = (((squareRoot ? 0 : 2) + (shadowed ? 1 : 0)) * (MaxLights + 1) + lights) * (MaxLights + 1) + spots;
+        return programs[i] ??= new Program(lights, spots, shadowed, squareRoot);
+    }
+
+    /// <summary>How many of a set's lights, from the first, need the cone: up to its last spot.</summary>
+    static int SpotsIn(in LightSet set, IReadOnlyList<ShaderLight> lights)
+    {
+        var spots = 0;
+        for (var i = 0; i < set.Count; i++)
+            if (lights[set[i]].CosOuter > -1.5f) spots = i + 1;
+        return spots;
     }
 
     /// <summary>Scene-wide values for the frame (or an overlay pass); each form takes them on its first use.</summary>
@@ -281,7 +298,7 @@ public sealed class LightingShader : IDisposable
     /// <summary>Chooses the form for a draw's lights and sends what changed since that form was last used.</summary>
     public void Use(in LightSet set, IReadOnlyList<ShaderLight> lights, bool shadowed)
     {
-        var p = current = ProgramFor(set.Count, shadowed && set.Count > 0);
+        var p = current = ProgramFor(set.Count, SpotsIn(set, lights), shadowed && set.Count > 0);
         var shader = p.Shader;
         var fresh = p.Frame != frame;
         if (fresh)

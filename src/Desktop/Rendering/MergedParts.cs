@@ -168,7 +168,7 @@ public sealed unsafe class MergedParts : IDisposable
     /// <summary>
     /// Appends one part's corners, moved by its Raylib-space matrix, and its triangles as indices
     /// (turned round where the matrix mirrors). Texture coordinates are worked out in the part's
-    /// own scaled space with the shader's dominant-axis rule, carried where static geometry
+    /// own scaled space with the shader's rule (<see cref="TextureMapping"/>), carried where static geometry
     /// carries its baked light.
     /// </summary>
     public static void Lay(MeshData into, List<ushort> indices, SharedShape shape, Matrix4x4 matrix, Vector4 color, Vector3 emission, Vector3 scale, float texScale)
@@ -177,16 +177,15 @@ public sealed unsafe class MergedParts : IDisposable
         Matrix4x4.Invert(matrix, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var corners = shape.Corners;
+        var texMatrix = Matrix4x4.CreateScale(scale);
         for (var i = 0; i < corners.VertexCount; i++)
         {
             var n = Vector3.TransformNormal(corners.Normals[i], normalMatrix);
             into.Add(Vector3.Transform(corners.Positions[i], matrix), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
             into.Colors[^1] = color;
             into.Extras[^1] = new Vector4(emission, 1);
-            var p = corners.Positions[i] * scale;
-            var an = Vector3.Abs(corners.Normals[i]);
-            var uv = an.Y > an.X && an.Y > an.Z ? new Vector2(p.X, p.Z) : an.X > an.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
-            into.Baked[^1] = new Vector3(uv / texScale, 0);
+            var uv = TextureMapping.Uv(corners.Positions[i], corners.Normals[i], texMatrix, texScale);
+            into.Baked[^1] = new Vector3(uv, 0);
         }
         var flip = matrix.GetDeterminant() < 0;
         var tri = shape.Indices;

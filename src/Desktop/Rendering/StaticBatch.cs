@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowden.Engine;
+using Hollowden.Engine.Serialization;
 using Raylib_cs;
 
 namespace Hollowden.Desktop.Rendering;
@@ -10,12 +11,13 @@ namespace Hollowden.Desktop.Rendering;
 /// the vertices. Rebuilt when the set of shown static renderers or static lamps changes (a scene
 /// load, a wall switched off). Highlighted objects stay out, so their outline and glow can be drawn.
 /// The first build after a scene load is kept in the runtime's cache folder (<see cref="GeometryCache"/>),
-/// so a later run uploads it instead of making it again.
+/// so a later run uploads it instead of making it again. Without uploads (no window), it only works
+/// the geometry out and keeps it there, as the published build makes its shipped caches.
 /// </summary>
-public sealed class StaticBatch : IDisposable
+public sealed class StaticBatch(bool upload = true) : IDisposable
 {
     /// <summary>Edge of a block, in metres: small enough to skip what is behind the camera.</summary>
-    const float BlockSize = 16f, FloorHeight = 8f;
+    const float BlockSize = 8f, FloorHeight = 8f;
 
     readonly List<Chunk> chunks = new(), casters = new();
     readonly HashSet<MeshRenderer> merged = new();
@@ -42,6 +44,8 @@ public sealed class StaticBatch : IDisposable
     /// <summary>The opaque geometry once more, one uncut mesh per block, for drawing into the shadow map.</summary>
     public IReadOnlyList<Chunk> Casters => casters;
     public int RebuildCount { get; private set; }
+    /// <summary>The last write of a build to the cache, still running perhaps.</summary>
+    public Task LastCacheWrite { get; private set; } = Task.CompletedTask;
 
     /// <summary>Whether the renderer belongs in a merged block (static, shown, not highlighted).</summary>
     public static bool Merges(MeshRenderer r) => r.Static && r.IsActiveAndEnabled && !IsHighlighted(r.SceneObject);
@@ -102,7 +106,7 @@ public sealed class StaticBatch : IDisposable
         }
         // Only the first build of a scene load is kept: lamps switched in play would only rewrite it.
         var load = runtime.Scenes.LoadCount;
-        var cache = load != cachedLoad && runtime.CacheFolder != null ? GeometryCache.PathFor(runtime.CacheFolder, runtime.Scenes.ActiveScene.Name) : null;
+        var cache = load != cachedLoad && runtime.Caches.Any ? (runtime.Caches, runtime.Scenes.ActiveScene.Name) : ((CacheFolders, string)?)null;
         cachedLoad = load;
         Follow(renderers, cache);
         ListUnbatched(renderers);
@@ -117,7 +121,7 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// <summary>Brings the members of each group up to date and builds the groups that changed.</summary>
-    void Follow(IReadOnlyList<MeshRenderer> renderers, string? cache)
+    void Follow(IReadOnlyList<MeshRenderer> renderers, (CacheFolders Folders, string Scene)? cache)
     {
         var dirty = new HashSet<GroupKey>();
         foreach (var r in renderers)
@@ -161,8 +165,8 @@ public sealed class StaticBatch : IDisposable
         foreach (var (_, build) in groups) builds.Add(build);
         foreach (var (_, build) in blockBuilds) builds.Add(build);
         Prepare(builds, whole ? cache : null);
-        foreach (var (key, build) in groups) Replace(byKey, key, build.Send());
-        foreach (var (block, build) in blockBuilds) Replace(casterByBlock, block, build.Send());
+        foreach (var (key, build) in groups) Replace(byKey, key, Send(build));
+        foreach (var (block, build) in blockBuilds) Replace(casterByBlock, block, Send(build));
         chunks.Clear();
         chunks.AddRange(byKey.Values);
         casters.Clear();
@@ -196,15 +200,24 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// <summary>
-    /// Makes the buffers of the builds: read from the cache file when one is given and holds
-    /// them, else worked out and written there for the next run.
+    /// Makes the buffers of the builds: read from the first cache folder that holds them when
+    /// caches are given, else worked out and written into the own folder for the next run.
     /// </summary>
-    void Prepare(List<MeshBuild> builds, string? path)
+    void Prepare(List<MeshBuild> builds, (CacheFolders Folders, string Scene)? cache)
     {
-        var key = path != null ? GeometryCache.Key(builds, lamps) : null;
-        if (path != null && GeometryCache.TryRead(path, key!, builds)) return;
+        var key = cache != null ? GeometryCache.Key(builds, lamps) : null;
+        if (cache is (var folders, var scene) && GeometryCache.TryRead(folders, scene, key!, builds)) return;
         foreach (var b in builds) b.Prepare(lamps);
-        if (path != null) _ = GeometryCache.Write(path, key!, builds);
+        if (cache is (var own, var named) && GeometryCache.NameFor(named) is { } name && own.Write(name) is { } path)
+            LastCacheWrite = GeometryCache.Write(path, key!, builds);
+    }
+
+    /// <summary>A build's mesh on the graphics card; with no uploads, its memory let go and no chunk.</summary>
+    Chunk? Send(MeshBuild build)
+    {
+        if (upload) return build.Send();
+        build.Discard();
+        return null;
     }
 
     /// <summary>A group's parts placed, in its material's colour, emission and texture scale.</summary>

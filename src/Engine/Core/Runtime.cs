@@ -1,4 +1,5 @@
 using System.Collections;
+using Hollowden.Engine.Serialization;
 
 namespace Hollowden.Engine;
 
@@ -58,6 +59,9 @@ public sealed class Runtime
     public Services Services { get; } = new();
     /// <summary>Where results that are slow to work out and the same every run (baked grids, merged geometry) are kept between runs; none when null.</summary>
     public string? CacheFolder { get; set; }
+    /// <summary>Caches made with the game and shipped beside it, only ever read: each one answers when <see cref="CacheFolder"/> holds none that matches.</summary>
+    public string? ShippedCacheFolder { get; set; }
+    public CacheFolders Caches => new(CacheFolder, ShippedCacheFolder);
     public IReadOnlyList<SceneObject> PersistentObjects => persistent;
 
     /// <summary>Every live component of this type, active or not, in the order they were added.</summary>

@@ -6,24 +6,22 @@ namespace Hollowden.Engine;
 
 public static partial class NavMeshBuilder
 {
-    // Baked grids are kept in the runtime's cache folder, one file per scene. A grid is read back only
+    // Baked grids are kept in the runtime's cache folders, one file per scene. A grid is read back only
     // when every input of the bake (the settings, each solid shape, the build of the engine that bakes)
     // is what it was baked from.
 
     const int CacheVersion = 1;
     static readonly Guid engineBuild = typeof(NavMeshBuilder).Assembly.ManifestModule.ModuleVersionId;
 
-    /// <summary>The scene's cache file; null without a folder or for a name that is no plain file name.</summary>
-    public static string? CachePath(Scene scene) =>
-        scene.Runtime.CacheFolder is { } folder && scene.Name.Length > 0 && scene.Name.All(char.IsAsciiLetterOrDigit)
-            ? Path.Combine(folder, $"walkable-{scene.Name}.cache")
-            : null;
+    /// <summary>The name of the scene's cache file; null for a name that is no plain file name.</summary>
+    public static string? CacheName(Scene scene) =>
+        scene.Name.Length > 0 && scene.Name.All(char.IsAsciiLetterOrDigit) ? $"walkable-{scene.Name}.cache" : null;
 
     /// <summary>The last write of a grid to its cache, still running perhaps.</summary>
-    internal static Task LastCacheWrite { get; private set; } = Task.CompletedTask;
+    public static Task LastCacheWrite { get; private set; } = Task.CompletedTask;
 
     /// <summary>Forgets the grids kept in memory, as a new process starts without them.</summary>
-    internal static void ForgetRecent()
+    public static void ForgetRecent()
     {
         lock (recent) recent.Clear();
     }
@@ -31,13 +29,16 @@ public static partial class NavMeshBuilder
     /// <summary>The grid from the scene's cache, else built and kept there for the next run.</summary>
     static Grid Stored(Scene scene, Settings settings, List<Shape> solids, int width, int depth)
     {
-        if (CachePath(scene) is not { } path) return Build(solids, settings, width, depth);
+        var folders = scene.Runtime.Caches;
+        if (CacheName(scene) is not { } name || !folders.Any) return Build(solids, settings, width, depth);
         var key = CacheKey(settings, solids);
-        if (CacheFile.Read(path, CacheVersion, key) is { } payload && Decode(payload, width, depth) is { } cached) return cached;
+        foreach (var path in folders.Reads(name))
+            if (CacheFile.Read(path, CacheVersion, key) is { } payload && Decode(payload, width, depth) is { } cached) return cached;
         var grid = Build(solids, settings, width, depth);
+        if (folders.Write(name) is not { } into) return grid;
         var bytes = Encode(grid);
         // Written on another core; the write is atomic, so a run that ends first leaves the old file.
-        LastCacheWrite = Task.Run(() => CacheFile.TryWrite(path, CacheVersion, key, bytes));
+        LastCacheWrite = Task.Run(() => CacheFile.TryWrite(into, CacheVersion, key, bytes));
         return grid;
     }
 

@@ -33,8 +33,12 @@ public static class CacheFile
     public static ArraySegment<byte>? Read(string path, int version, ReadOnlySpan<byte> key)
     {
         var full = Path.GetFullPath(path);
-        if (readAhead.TryRemove(full, out var ahead) && ahead.Version == version && ahead.Key.SequenceEqual(key)) return ahead.Payload;
-        return Load(full) is { } c && c.Version == version && c.Key.SequenceEqual(key) ? (ArraySegment<byte>?)c.Payload : null;
+        var found = readAhead.TryRemove(full, out var ahead) ? ahead : Load(full);
+        if (found is not { } c || c.Version != version || !c.Key.SequenceEqual(key)) return null;
+        // The same cache read ahead from another folder is not needed any more.
+        foreach (var other in readAhead.Keys)
+            if (Path.GetFileName(other) == Path.GetFileName(full)) readAhead.TryRemove(other, out _);
+        return c.Payload;
     }
 
     /// <summary>

@@ -22,13 +22,14 @@ public sealed class NavMeshCacheTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>The test house, baked as a new process would (nothing in memory), with or without the cache; with a pillar in the south room if asked.</summary>
-    NavMeshData Bake(bool cached, bool pillar = false)
+    /// <summary>The test house, baked as a new process would (nothing in memory), with or without the cache (and the shipped one if named); with a pillar in the south room if asked.</summary>
+    NavMeshData Bake(bool cached, bool pillar = false, string? shipped = null)
     {
         NavMeshBuilder.ForgetRecent();
         using var w = NavMeshTests.House(s =>
         {
             if (cached) s.Runtime.CacheFolder = folder;
+            s.Runtime.ShippedCacheFolder = shipped;
             if (pillar) Box(s, "pillar", new Vector3(1, 1.5f, -5), new Vector3(1, 3, 1));
         });
         NavMeshBuilder.LastCacheWrite.Wait();
@@ -88,6 +89,69 @@ public sealed class NavMeshCacheTests : IDisposable
     public void The_pillar_changes_the_grid_so_the_fixture_can_tell_a_stale_one()
     {
         Assert.NotEqual(Bake(cached: false).WalkableCount, Bake(cached: false, pillar: true).WalkableCount);
+    }
+
+    /// <summary>
+    /// A shipped folder whose cache holds the pillar house's grid under the plain house's key (as if
+    /// baked by it), so a bake tells which folder answered; or one whose cache is stale or damaged.
+    /// </summary>
+    string Shipped(string what)
+    {
+        var shipped = Directory.CreateDirectory(Path.Combine(folder, "shipped")).FullName;
+        var path = Path.Combine(shipped, "walkable-t.cache");
+        Bake(cached: true, pillar: true);
+        var pillarFile = File.ReadAllBytes(CachePath);
+        File.Delete(CachePath);
+        if (what == "a stale one") File.WriteAllBytes(path, pillarFile);
+        else
+        {
+            Bake(cached: true);
+            var plainFile = File.ReadAllBytes(CachePath);
+            File.Delete(CachePath);
+            const int version = 8, key = 12, payload = 76;
+            Assert.True(Hollowden.Engine.Serialization.CacheFile.TryWrite(path, BitConverter.ToInt32(plainFile, version), plainFile.AsSpan(key, 32), pillarFile.AsSpan(payload)));
+            if (what == "a damaged one")
+            {
+                var bytes = File.ReadAllBytes(path);
+                bytes[^10] ^= 1;
+                File.WriteAllBytes(path, bytes);
+            }
+        }
+        File.SetLastWriteTimeUtc(path, longAgo);
+        return shipped;
+    }
+
+    [Fact]
+    public void A_matching_shipped_cache_is_read_when_the_own_folder_has_none_and_never_written()
+    {
+        var shipped = Shipped("one under this key");
+        var pillared = Bake(cached: false, pillar: true);
+        AssertSame(pillared, Bake(cached: true, shipped: shipped));
+        Assert.False(File.Exists(CachePath));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(Path.Combine(shipped, "walkable-t.cache")));
+        AssertSame(pillared, Bake(cached: false, shipped: shipped));
+    }
+
+    [Theory]
+    [InlineData("a stale one")]
+    [InlineData("a damaged one")]
+    public void A_stale_or_damaged_shipped_cache_is_passed_over_and_the_grid_kept_in_the_own_folder(string what)
+    {
+        var shipped = Shipped(what);
+        var fresh = Bake(cached: false);
+        AssertSame(fresh, Bake(cached: true, shipped: shipped));
+        Assert.True(File.Exists(CachePath));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(Path.Combine(shipped, "walkable-t.cache")));
+    }
+
+    [Fact]
+    public void The_own_folders_cache_is_preferred_to_the_shipped_one()
+    {
+        var shipped = Shipped("one under this key");
+        var fresh = Bake(cached: true);
+        File.SetLastWriteTimeUtc(CachePath, longAgo);
+        AssertSame(fresh, Bake(cached: true, shipped: shipped));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(CachePath));
     }
 
     [Fact]
