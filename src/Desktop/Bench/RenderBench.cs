@@ -19,6 +19,11 @@ public static class RenderBench
 {
     const int WarmUpFrames = 30;
     const double SliceSeconds = 0.5;
+    /// <summary>
+    /// Untimed frames at the start of each slice: a loop can leave work queued behind it (the floor
+    /// presents hundreds of frames a second), and the first frames of the next loop would pay for it.
+    /// </summary>
+    const int SettleFrames = 3;
 
     public static int Run(GameWindow window, float seconds)
     {
@@ -81,7 +86,7 @@ public static class RenderBench
         Console.WriteLine($"ratio: {(game.Fps > 0 ? lit.Fps / game.Fps : 0):0.00}");
         Console.WriteLine($"game frame ms: {gameSections.Summary()}");
         Console.WriteLine($"lit frame ms: {litSections.Summary()}");
-        Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.Frames):0.0}");
+        Console.WriteLine($"allocated per frame: {game.Allocated / (double)Math.Max(1, game.AllocatedFrames):0.0}");
         Console.WriteLine($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MB");
         AllocationTrace.Current?.Print(Console.Out);
         long corners = 0, triangles = 0;
@@ -127,11 +132,21 @@ public static class RenderBench
 
         public int Frames { get; private set; }
         public long Allocated { get; private set; }
+        /// <summary>The frames <see cref="Allocated"/> covers: the timed ones and the settling ones.</summary>
+        public int AllocatedFrames { get; private set; }
         public double Seconds { get; private set; }
         public double Fps => Frames / Math.Max(1e-6, Seconds);
 
         public void Measure(GameWindow window, Action frame)
         {
+            // What the settling frames allocate still counts.
+            for (var i = 0; i < SettleFrames && !window.ShouldClose; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                frame();
+                Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                AllocatedFrames++;
+            }
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < SliceSeconds && !window.ShouldClose)
             {
@@ -144,6 +159,7 @@ public static class RenderBench
                     if (frameMs.Count < frameMs.Capacity) frameMs.Add(clock.Elapsed.TotalMilliseconds - start);
                 }
                 Frames++;
+                AllocatedFrames++;
             }
             Seconds += clock.Elapsed.TotalSeconds;
         }

@@ -53,6 +53,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A static box hides things once its two larger sides are at least this long: walls, floors, big furniture.</summary>
     const float OccluderSide = 1f;
     readonly List<Camera> overlays = new();
+    readonly ShownRenderers shown = new();
     readonly HashSet<MeshRenderer> outlined = new();
     readonly List<MeshRenderer> outlineParts = new();
     /// <summary>How far the rim is pulled towards the eye, in rim widths: enough to clear the table under a note seen from 20 degrees up.</summary>
@@ -296,17 +297,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     void Collect(Runtime runtime, in CameraView view, int mask, List<DrawItem> solid, List<DrawItem> seeThrough, bool merge = false)
     {
         var pulse = 0.55f + 0.45f * MathF.Sin((float)runtime.Time.UnscaledClock * 4f);
-        var renderers = batch.Unbatched;
+        shown.Follow(runtime, batch.Unbatched, batch.RebuildCount);
+        var renderers = shown.Entries;
         if (merge) parts.Begin();
         for (var i = 0; i < renderers.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var highlight = Highlight(r.SceneObject);
+            var (r, highlight, root) = renderers[i];
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             if (merge && highlight == null && MergedParts.Mergeable(r))
             {
                 var (center, radius) = Sphere(r.Transform);
-                parts.Add(r, MergedParts.RootOf(r.Transform), center, radius);
+                parts.Add(r, root, center, radius);
                 continue;
             }
             AddSingle(r, highlight, view, solid, seeThrough, pulse);
@@ -374,13 +375,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         else pair = unitMeshes[shape];
         var m = WorldSpace.ToRaylib(local * world);
         return (m.GetDeterminant() < 0 ? pair.Mirrored : pair.Front, m);
-    }
-
-    static OutlineHighlight? Highlight(SceneObject o)
-    {
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<OutlineHighlight>() is { } h && h.IsActiveAndEnabled) return h;
-        return null;
     }
 
     void DrawLit(in DrawItem item)
