@@ -52,6 +52,20 @@ public class AllocationTests
     [InlineData("trap")]
     public void Damage_steps_allocate_nothing(string source)
     {
+        // A collection in the middle (other tests allocate in parallel) can move this thread's
+        // counter by part of its allocation buffer, so a measurement that one crossed is made again.
+        for (var attempt = 1; ; attempt++)
+        {
+            var (steps, allocated, collected) = DamageSteps(source);
+            if (collected && attempt < 3) continue;
+            Assert.Equal(3, steps);
+            Assert.Equal(0, allocated);
+            return;
+        }
+    }
+
+    static (int Steps, long Allocated, bool Collected) DamageSteps(string source)
+    {
         const int steps = 3;
         using var run = new MonsterRun(intro: false);
         var volume = run.Volume(source == "gas" ? "gasTrigger" : "trap");
@@ -64,6 +78,7 @@ public class AllocationTests
             run.PlaceMonster(1.5f);
         }
 
+        var collections = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         if (source == "trap")
         {
@@ -81,8 +96,6 @@ public class AllocationTests
             for (var frame = 0; frame < 6 * 60 && run.Dead.amountDamageReceived < steps; frame++) run.Game.Frame();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(steps, run.Dead.amountDamageReceived);
-        Assert.Equal(0, allocated);
+        return (run.Dead.amountDamageReceived, allocated, GC.CollectionCount(0) != collections);
     }
 }
