@@ -87,6 +87,10 @@ public static class GeometryCache
         return false;
     }
 
+    /// <summary>Keeps the prepared builds in the own folder of the caches; nothing to do without one.</summary>
+    public static Task Write(CacheFolders folders, string scene, byte[] key, IReadOnlyList<MeshBuild> builds) =>
+        NameFor(scene) is { } name && folders.Write(name) is { } path ? Write(path, key, builds) : Task.CompletedTask;
+
     /// <summary>
     /// Keeps the prepared builds for later runs: copied out at once, written on another core (the
     /// write is atomic, so a run that ends first leaves the old file). A folder that cannot be

@@ -205,11 +205,15 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
     /// </summary>
     void Prepare(List<MeshBuild> builds, (CacheFolders Folders, string Scene)? cache)
     {
-        var key = cache != null ? GeometryCache.Key(builds, lamps) : null;
-        if (cache is (var folders, var scene) && GeometryCache.TryRead(folders, scene, key!, builds)) return;
+        if (cache is not (var folders, var scene))
+        {
+            foreach (var b in builds) b.Prepare(lamps);
+            return;
+        }
+        var key = GeometryCache.Key(builds, lamps);
+        if (GeometryCache.TryRead(folders, scene, key, builds)) return;
         foreach (var b in builds) b.Prepare(lamps);
-        if (cache is (var own, var named) && GeometryCache.NameFor(named) is { } name && own.Write(name) is { } path)
-            LastCacheWrite = GeometryCache.Write(path, key!, builds);
+        LastCacheWrite = GeometryCache.Write(folders, scene, key, builds);
     }
 
     /// <summary>A build's mesh on the graphics card; with no uploads, its memory let go and no chunk.</summary>
