@@ -108,6 +108,7 @@ public static class DesktopApp
 
         var shotAt = options.Screenshot == null ? (float?)null : options.ScreenshotAt ?? DesktopOptions.DefaultScreenshotAt;
         var shown = false;
+        var warmingShaders = true;
         var series = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotDirectory!, every) : null;
         while (!window.ShouldClose && !host.Runtime.Platform.QuitRequested)
         {
@@ -123,6 +124,8 @@ public static class DesktopApp
                 Console.WriteLine(saved ? $"Hollowden: saved {options.Screenshot}" : $"Hollowden: could not write {options.Screenshot}");
                 return saved ? 0 : 1;
             }
+            // From the second frame on, not to hold back the first one.
+            if (shown && warmingShaders) warmingShaders = window.World.WarmUpShaders();
             GameWindow.Present();
             timings?.AfterPresent();
             if (shown) continue;

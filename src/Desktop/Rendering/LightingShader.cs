@@ -244,13 +244,18 @@ public sealed class LightingShader : IDisposable
         // alone, and the flashlight first (shadowed or not) with lamps after it.
         for (var n = 0; n <= 3; n++)
         {
-            ProgramFor(n, 0, false);
+            builtAhead.Add(ProgramFor(n, 0, false).Shader);
             if (n == 0) continue;
-            ProgramFor(n, 1, false);
-            ProgramFor(n, 1, true);
+            builtAhead.Add(ProgramFor(n, 1, false).Shader);
+            builtAhead.Add(ProgramFor(n, 1, true).Shader);
         }
         current = ProgramFor(0, 0, false);
     }
+
+    readonly List<Shader> builtAhead = new();
+
+    /// <summary>The forms built with the shader, the ones the first frames of a scene draw with.</summary>
+    public IReadOnlyList<Shader> BuiltAhead => builtAhead;
 
     /// <summary>Whether the driver took the shadowed form of the shader.</summary>
     public bool CanShadow => ProgramFor(1, 1, true).Shadowed;

@@ -18,7 +18,7 @@ namespace Hollowden.Desktop.Rendering;
 /// then what other active cameras show on top. The picture goes into the frame target (smaller
 /// than the window when the player lowers the render scale) and takes the player's brightness.
 /// </summary>
-public sealed unsafe class WorldRenderer : IDisposable
+public sealed unsafe partial class WorldRenderer : IDisposable
 {
     /// <summary>A faint cold night light everywhere: shapes show in an unlit room, detail does not.</summary>
     public static readonly Vector3 Ambient = new(0.009f, 0.011f, 0.017f);
