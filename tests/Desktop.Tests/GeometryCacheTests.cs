@@ -31,13 +31,12 @@ public sealed class GeometryCacheTests : IDisposable
         return [lit, new MeshBuild("rust", transparent: true, baked: true), casters];
     }
 
-    static PlacedPart Part(ShapeKey k, Matrix4x4 at, Vector4 color, Vector4 extra) =>
-        new(k, Shapes.Build(k.Shape, k.X, k.Y, k.Z), at, color, extra);
+    static PlacedPart Part(ShapeKey k, Matrix4x4 at, Vector4 color, Vector4 extra) => new(k, at, color, extra);
 
     static List<MeshBuild> Prepared(float wallX = 3)
     {
         var builds = Builds(wallX);
-        foreach (var b in builds) b.Prepare(lamps);
+        foreach (var b in builds) b.Prepare(lamps, new CutShapes());
         return builds;
     }
 

@@ -7,8 +7,8 @@ namespace Hollowden.Desktop.Rendering;
 /// <summary>Which unit shape a part is drawn with: the kind, its cells along x, y and z, and a capsule's aspect.</summary>
 public readonly record struct ShapeKey(MeshShape Shape, int X, int Y, int Z, float Aspect);
 
-/// <summary>One part of a merged mesh: its unit shape, where it goes and its material's values.</summary>
-public readonly record struct PlacedPart(ShapeKey Key, MeshData Shape, Matrix4x4 Matrix, Vector4 Color, Vector4 Extra);
+/// <summary>One part of a merged mesh: which unit shape, where it goes and its material's values.</summary>
+public readonly record struct PlacedPart(ShapeKey Key, Matrix4x4 Matrix, Vector4 Color, Vector4 Extra);
 
 /// <summary>
 /// One merged mesh to make: its placed parts; then its buffers, made on the CPU (with the static
@@ -25,11 +25,11 @@ public sealed unsafe class MeshBuild(string? texture, bool transparent, bool bak
     public Vector3 Max { get; private set; }
     public bool Empty => Parts.Count == 0;
 
-    public void Prepare(IReadOnlyList<BakedLamp> lamps)
+    public void Prepare(IReadOnlyList<BakedLamp> lamps, CutShapes shapes)
     {
         if (Empty) return;
         var data = new MeshData();
-        foreach (var p in Parts) data.Append(p.Shape, p.Matrix, p.Color, p.Extra);
+        foreach (var p in Parts) data.Append(shapes.For(p.Key), p.Matrix, p.Color, p.Extra);
         var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var p in data.Positions)
         {

@@ -25,7 +25,7 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
     readonly Dictionary<GroupKey, List<MeshRenderer>> members = new();
     readonly Dictionary<GroupKey, Chunk> byKey = new();
     readonly Dictionary<(int, int, int), Chunk> casterByBlock = new();
-    readonly Dictionary<ShapeKey, MeshData> shapes = new();
+    readonly CutShapes shapes = new();
     readonly List<BakedLamp> lamps = new();
     readonly List<MeshRenderer> unbatched = new();
     long signature = -1, lampSignature = -1;
@@ -195,8 +195,8 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
         var t = r.Transform;
         var scale = t.LossyScale;
         var lit = forLight && LightBaker.Reaches(lamps, WorldSpace.ToRaylib(t.Position), 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
-        var (key, shape, local) = ShapeFor(r.Shape, scale, lit);
-        return new PlacedPart(key, shape, WorldSpace.ToRaylib(local * t.WorldMatrix), color, extra);
+        var (key, local) = ShapeFor(r.Shape, scale, lit);
+        return new PlacedPart(key, WorldSpace.ToRaylib(local * t.WorldMatrix), color, extra);
     }
 
     /// <summary>
@@ -207,12 +207,12 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
     {
         if (cache is not (var folders, var scene))
         {
-            foreach (var b in builds) b.Prepare(lamps);
+            foreach (var b in builds) b.Prepare(lamps, shapes);
             return;
         }
         var key = GeometryCache.Key(builds, lamps);
         if (GeometryCache.TryRead(folders, scene, key, builds)) return;
-        foreach (var b in builds) b.Prepare(lamps);
+        foreach (var b in builds) b.Prepare(lamps, shapes);
         LastCacheWrite = GeometryCache.Write(folders, scene, key, builds);
     }
 
@@ -249,17 +249,15 @@ public sealed class StaticBatch(bool upload = true) : IDisposable
         return build;
     }
 
-    /// <summary>The unit triangles of a shape (cut finely where a lamp lights it) and the local matrix that fits them to its box.</summary>
-    (ShapeKey, MeshData, Matrix4x4) ShapeFor(MeshShape shape, Vector3 scale, bool lit)
+    /// <summary>Which unit shape a part takes (cut finely where a lamp lights it) and the local matrix that fits it to its box.</summary>
+    static (ShapeKey, Matrix4x4) ShapeFor(MeshShape shape, Vector3 scale, bool lit)
     {
         if (shape == MeshShape.Capsule)
         {
             var aspect = Shapes.CapsuleAspect(scale);
-            return (new ShapeKey(shape, 0, 0, 0, aspect), Shapes.Capsule(aspect), Matrix4x4.CreateScale(1, 1 / aspect, 1));
+            return (new ShapeKey(shape, 0, 0, 0, aspect), Matrix4x4.CreateScale(1, 1 / aspect, 1));
         }
-        var key = new ShapeKey(shape, LightBaker.Cells(scale.X, lit), LightBaker.Cells(scale.Y, lit), LightBaker.Cells(scale.Z, lit), 0);
-        if (!shapes.TryGetValue(key, out var data)) shapes[key] = data = Shapes.Build(shape, key.X, key.Y, key.Z);
-        return (key, data, Matrix4x4.Identity);
+        return (new ShapeKey(shape, LightBaker.Cells(scale.X, lit), LightBaker.Cells(scale.Y, lit), LightBaker.Cells(scale.Z, lit), 0), Matrix4x4.Identity);
     }
 
     void Unload()
