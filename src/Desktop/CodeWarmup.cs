@@ -6,9 +6,10 @@ namespace Hollowden.Desktop;
 
 /// <summary>
 /// Gets the first gameplay load ready while the menu is up, on a low-priority thread: the caches
-/// kept beside the data are read and checked, and the game's code that the ahead-of-time image
-/// leaves to the JIT is compiled (every plain method of the game's assemblies is prepared once;
-/// those compiled ahead cost only a look-up), so neither the load nor its first frame waits for them.
+/// kept beside the data are read and checked, every behaviour type's routine methods are found, the
+/// game's code that the ahead-of-time image leaves to the JIT is compiled (every plain method of the
+/// game's assemblies is prepared once; those compiled ahead cost only a look-up), and the garbage of
+/// the start is collected, so neither the load nor its first frame waits for any of it.
 /// </summary>
 static class CodeWarmup
 {
@@ -20,32 +21,47 @@ static class CodeWarmup
             if (caches.Own != null) CacheFile.ReadAhead(caches.Own);
             if (caches.Shipped != null) CacheFile.ReadAhead(caches.Shipped);
             Run();
+            // What the start left behind is collected now, while the menu waits for the player, and
+            // not by a collection that would stop the first gameplay load half-way.
+            GC.Collect();
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
     }
 
     static void Run()
     {
+        var types = new List<Type>();
         foreach (var assembly in new[] { typeof(CodeWarmup).Assembly, typeof(Game.Hosting.GameHost).Assembly, typeof(Engine.Runtime).Assembly })
         {
-            Type[] types;
             try
             {
-                types = assembly.GetTypes();
+                types.AddRange(assembly.GetTypes());
             }
             catch (ReflectionTypeLoadException e)
             {
-                types = e.Types.OfType<Type>().ToArray();
+                types.AddRange(e.Types.OfType<Type>());
             }
-            foreach (var type in types)
+        }
+        // First what every scene load needs at once: each behaviour type's routine methods.
+        foreach (var type in types)
+        {
+            try
             {
-                if (type.ContainsGenericParameters) continue;
-                const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-                foreach (var method in type.GetMethods(all))
-                    Prepare(method);
-                foreach (var ctor in type.GetConstructors(all))
-                    Prepare(ctor);
+                Engine.Behaviour.FindRoutinesAhead(type);
             }
+            // A type whose routines cannot be found ahead is looked at when its scene loads, as without the warm-up.
+            catch (Exception)
+            {
+            }
+        }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+            foreach (var method in type.GetMethods(all))
+                Prepare(method);
+            foreach (var ctor in type.GetConstructors(all))
+                Prepare(ctor);
         }
     }
 

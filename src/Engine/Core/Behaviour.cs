@@ -66,6 +66,15 @@ public abstract class Behaviour : ToggleComponent
     /// </summary>
     internal void BindRoutines() => routines ??= BoundRoutines.Of(this);
 
+    /// <summary>
+    /// Finds the routine methods of a behaviour type before a scene first binds them (reflection, done
+    /// once per type and process), so a thread can do it while a menu is up; any other type is passed over.
+    /// </summary>
+    public static void FindRoutinesAhead(Type type)
+    {
+        if (type.IsSubclassOf(typeof(Behaviour)) && !type.IsAbstract && !type.ContainsGenericParameters) BoundRoutines.FindAhead(type);
+    }
+
     RoutineMethod? RoutineNamed(string name)
     {
         BindRoutines();

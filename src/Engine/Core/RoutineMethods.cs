@@ -86,6 +86,8 @@ sealed class BoundRoutines
         return new BoundRoutines(kind.Index, methods);
     }
 
+    internal static void FindAhead(Type type) => Kind.Of(type);
+
     internal RoutineMethod? Named(string name) => index.TryGetValue(name, out var i) ? methods[i] : null;
 
     /// <summary>A behaviour type's routine methods, found once per process.</summary>

@@ -90,6 +90,37 @@ public class RoutineTests
         }
     }
 
+    /// <summary>Its routine methods are found ahead by one test only, before any scene holds it.</summary>
+    sealed class FoundAhead : Behaviour
+    {
+        public readonly List<string> Steps = new(4);
+
+        [ReusedRoutine]
+        public IEnumerator pass()
+        {
+            while (true)
+            {
+                yield return Coroutine.NextStart;
+                Steps.Add("pass");
+            }
+        }
+
+        public IEnumerator once()
+        {
+            Steps.Add("once");
+            yield break;
+        }
+    }
+
+    sealed class MismarkedAhead : Behaviour
+    {
+        [ReusedRoutine]
+        public IEnumerator noCue()
+        {
+            yield return null;
+        }
+    }
+
     static (TestWorld world, Stepper s) World()
     {
         Stepper? stepper = null;
@@ -284,6 +315,33 @@ public class RoutineTests
     {
         using var w = new TestWorld(scene => scene.Create("m").AddComponent<Mismarked>());
         Assert.Contains(w.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Mismarked.noCue"));
+    }
+
+    /// <summary>A menu's warm-up thread finds the routines of every type ahead: binding them at load still readies, runs and reports them.</summary>
+    [Fact]
+    public void Routines_found_ahead_on_another_thread_are_bound_run_and_reported_at_load()
+    {
+        var ahead = new Thread(() =>
+        {
+            foreach (var type in new[] { typeof(FoundAhead), typeof(MismarkedAhead), typeof(string), typeof(Behaviour) }) Behaviour.FindRoutinesAhead(type);
+        });
+        ahead.Start();
+        ahead.Join();
+        FoundAhead? f = null;
+        using var w = new TestWorld(scene =>
+        {
+            f = scene.Create("f").AddComponent<FoundAhead>();
+            scene.Create("m").AddComponent<MismarkedAhead>();
+        });
+        w.Runtime.Frame(TestWorld.Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f!.StartCoroutine("pass");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.StartCoroutine("once");
+
+        Assert.Equal(["pass", "once"], f.Steps);
+        Assert.Equal(0, allocated);
+        Assert.Contains(w.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("MismarkedAhead.noCue"));
     }
 
     [Fact]
