@@ -6,20 +6,21 @@ namespace Hollowden.Desktop;
 
 /// <summary>
 /// Gets the first gameplay load ready while the menu is up, on a low-priority thread: the caches
-/// kept beside the data are read and checked, every behaviour type's routine methods are found, the
-/// game's code that the ahead-of-time image leaves to the JIT is compiled (every plain method of the
+/// kept beside the data are read and checked and the voice lines read, every behaviour type's
+/// routine methods are found, the game's code that the ahead-of-time image leaves to the JIT is compiled (every plain method of the
 /// game's assemblies is prepared once; those compiled ahead cost only a look-up), and the garbage of
 /// the start is collected, so neither the load nor its first frame waits for any of it.
 /// </summary>
 static class CodeWarmup
 {
-    /// <summary>Starts the warm-up, reading the caches of the folders (the data folder's, the shipped ones) ahead first.</summary>
-    public static void Start(CacheFolders caches)
+    /// <summary>Starts the warm-up, reading the caches of the folders (the data folder's, the shipped ones) and the voice lines of the assets ahead first.</summary>
+    public static void Start(CacheFolders caches, string assetsDirectory)
     {
         var thread = new Thread(() =>
         {
             if (caches.Own != null) CacheFile.ReadAhead(caches.Own);
             if (caches.Shipped != null) CacheFile.ReadAhead(caches.Shipped);
+            Game.Audio.SoundBank.ReadVoicesAhead(assetsDirectory);
             Run();
             // What the start left behind is collected now, while the menu waits for the player, and
             // not by a collection that would stop the first gameplay load half-way.

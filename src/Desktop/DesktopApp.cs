@@ -131,7 +131,7 @@ public static class DesktopApp
             if (shown) continue;
             shown = true;
             AudioOutput.PrepareSounds();
-            CodeWarmup.Start(host.Runtime.Caches);
+            CodeWarmup.Start(host.Runtime.Caches, host.Options.AssetsDirectory);
         }
         // Closing the window, Alt+F4 or Quit: the run is kept. The autoplay's run is a demonstration, not the player's.
         if (!scripted) host.Leave();

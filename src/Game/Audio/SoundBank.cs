@@ -135,6 +135,38 @@ public static class SoundBank
             _ => new Lazy<AudioClip>(() => LoadVoice(fileName, voicesDirectory, log))).Value;
     }
 
+    /// <summary>
+    /// Reads every voice line of the assets ahead of the scene that plays them (while a menu is up, on
+    /// any thread). A file that cannot be read is left to the first <see cref="Voice(string, string, Log)"/>
+    /// of it, which plays silence and warns in the scene's log as without this.
+    /// </summary>
+    public static void ReadVoicesAhead(string assetsDirectory)
+    {
+        var voicesDirectory = Path.Combine(assetsDirectory, "voices");
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(voicesDirectory, "*.wav");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var path in files)
+        {
+            AudioClip clip;
+            try
+            {
+                clip = WavFile.Read(path, Path.GetFileNameWithoutExtension(path));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            voices.TryAdd(path, new Lazy<AudioClip>(clip));
+        }
+    }
+
     static AudioClip LoadVoice(string fileName, string voicesDirectory, Log log)
     {
         var name = Path.GetFileNameWithoutExtension(fileName);

@@ -83,6 +83,37 @@ public sealed class SoundBankTests
         Assert.Same(clip, SoundBank.Voice("intro1", Assets, new Log()));
     }
 
+    /// <summary>Voice lines read ahead while the menu is up: a later scene finds them read, and a damaged file is still warned of there.</summary>
+    [Fact]
+    public void Voice_lines_read_ahead_are_the_ones_a_scene_gets_and_a_damaged_one_still_warns()
+    {
+        var assets = Directory.CreateTempSubdirectory("hollowden-voices-").FullName;
+        try
+        {
+            var voices = Directory.CreateDirectory(Path.Combine(assets, "voices")).FullName;
+            WavFile.Write(Path.Combine(voices, "ahead.wav"), new float[3200], 16000);
+            File.WriteAllText(Path.Combine(voices, "damaged.wav"), "not a wave file");
+            SoundBank.ReadVoicesAhead(assets);
+            // What the scene gets is what was read ahead, not read again.
+            File.Delete(Path.Combine(voices, "ahead.wav"));
+            var log = new Log();
+
+            var ahead = SoundBank.Voice("ahead", assets, log);
+            var damaged = SoundBank.Voice("damaged.wav", assets, log);
+
+            Assert.Equal(("ahead", 16000), (ahead.Name, ahead.SampleRate));
+            Assert.Equal(0.1f, ahead.Length, 3);
+            Assert.All(damaged.Samples, v => Assert.Equal(0f, v));
+            var warning = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("damaged.wav", warning.Message);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("missing-voice-for-test.wav")]
     [InlineData("../voices/intro1.wav")]
