@@ -1,0 +1,84 @@
+namespace Hollowden.Desktop;
+
+/// <summary>
+/// The order of a desktop frame. A software rasterizer shades a frame's pixels on its own threads
+/// only once the frame is handed over, and the swap waits for them: so each frame draws the picture
+/// worked out last frame and hands it over at once, and while it is shaded the CPU runs the game's
+/// next frame and works out (and queues the shadow pass of) the picture shown at the next swap.
+/// The first frame works out its picture before drawing it.
+/// <para>
+/// The time a frame-rate cap leaves over is spent polling input before the game's frame, not after
+/// it, so the game reads input polled as late as the frame allows: as close before the swap as the
+/// game's frame and the working out took the last frames (<see cref="Tail"/>).
+/// </para>
+/// <para>
+/// Raylib's poll forgets the presses, clicks and movement of the poll before it, so what each poll
+/// gathered is kept exactly once before the next (the swap polls too: kept first thing in a frame).
+/// </para>
+/// </summary>
+public sealed class FramePipeline(FramePipeline.IStages stages)
+{
+    /// <summary>The steps of a frame, as the window takes them.</summary>
+    public interface IStages
+    {
+        /// <summary>Seconds on a steady clock.</summary>
+        double Now { get; }
+        /// <summary>Raylib's poll: what came in since the last one replaces what that one gathered.</summary>
+        void Poll();
+        /// <summary>Keeps what the last poll gathered for the game's next frame.</summary>
+        void Keep();
+        void Wait(double seconds);
+        /// <summary>Input in, the game's frame, the cursor as the game wants it.</summary>
+        void Simulate();
+        /// <summary>Works out on the CPU the picture of the state the game is in, and queues its shadow pass.</summary>
+        void Prepare();
+        /// <summary>Draws the picture last worked out and the interface, and hands them to the rasterizer.</summary>
+        void Draw();
+    }
+
+    public const double PollSeconds = 0.001;
+
+    bool prepared;
+
+    /// <summary>
+    /// Seconds from the last poll before the game's frame to the end of the working out: the
+    /// longest of late (it rises at once and falls slowly, so one quick frame does not make the
+    /// next late for its swap).
+    /// </summary>
+    public double Tail { get; private set; }
+
+    /// <summary>
+    /// One frame, the swap left to the caller. <paramref name="period"/>: the seconds a frame should
+    /// last (0: as fast as it can), spent polling where the frame is quicker.
+    /// </summary>
+    public void Step(bool keysAndMouse, double period)
+    {
+        var start = stages.Now;
+        if (keysAndMouse) stages.Keep();
+        if (!prepared)
+        {
+            stages.Simulate();
+            stages.Prepare();
+            prepared = true;
+        }
+        stages.Draw();
+        if (keysAndMouse) PollUntil(start + period - Tail - PollSeconds);
+        var cutoff = stages.Now;
+        stages.Simulate();
+        stages.Prepare();
+        var tail = stages.Now - cutoff;
+        Tail = tail >= Tail ? tail : Tail + (tail - Tail) * 0.1;
+    }
+
+    void PollUntil(double end)
+    {
+        stages.Poll();
+        stages.Keep();
+        while (stages.Now < end)
+        {
+            stages.Wait(Math.Min(PollSeconds, end - stages.Now));
+            stages.Poll();
+            stages.Keep();
+        }
+    }
+}
