@@ -1,0 +1,116 @@
+namespace Hollowden.Desktop.Tests;
+
+/// <summary>
+/// The desktop frame's order against a window that behaves as Raylib's does: a poll replaces what
+/// the poll before it gathered (a click stays "pressed" until the next poll), and the swap polls.
+/// </summary>
+public sealed class FramePipelineTests
+{
+    const double DrawSeconds = 0.002, SimulateSeconds = 0.001, PrepareSeconds = 0.0005;
+
+    sealed class Window : FramePipeline.IStages
+    {
+        public double Now { get; private set; }
+        public readonly List<double> Arrivals = new();
+        public readonly List<double> Consumed = new();
+        public readonly List<(int Prepared, int State)> Drawn = new();
+        public readonly List<double> SimulatedAt = new();
+        public readonly List<double> FrameStarts = new();
+        readonly List<double> gathered = new(), kept = new();
+        double lastPoll = -1;
+        int state, prepared;
+
+        public void Poll()
+        {
+            gathered.Clear();
+            foreach (var a in Arrivals)
+                if (a > lastPoll && a <= Now) gathered.Add(a);
+            lastPoll = Now;
+        }
+
+        public void Keep() => kept.AddRange(gathered);
+        public void Wait(double seconds) => Now += seconds;
+
+        public void Simulate()
+        {
+            SimulatedAt.Add(Now);
+            state++;
+            Consumed.AddRange(kept);
+            kept.Clear();
+            Now += SimulateSeconds;
+        }
+
+        public void Prepare()
+        {
+            prepared = state;
+            Now += PrepareSeconds;
+        }
+
+        public void Draw()
+        {
+            Drawn.Add((prepared, state));
+            Now += DrawSeconds;
+        }
+
+        /// <summary>The swap: Raylib waits out the frame-rate cap, then polls.</summary>
+        public void Swap(double frameStart, double period)
+        {
+            Now = Math.Max(Now, frameStart + period);
+            Poll();
+        }
+    }
+
+    static Window Run(int frames, double period, bool keysAndMouse = true, double arrivalEvery = 0)
+    {
+        var window = new Window();
+        if (arrivalEvery > 0)
+            for (var t = 0.0001; t < frames * Math.Max(period, 0.004); t += arrivalEvery) window.Arrivals.Add(t);
+        var pipeline = new FramePipeline(window);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = window.Now;
+            window.FrameStarts.Add(start);
+            pipeline.Step(keysAndMouse, period);
+            window.Swap(start, period);
+        }
+        return window;
+    }
+
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(1 / 60.0, true)]
+    [InlineData(1 / 60.0, false)]
+    public void EachFrameIsDrawnOnceInOrderFromItsOwnState(double period, bool keysAndMouse)
+    {
+        var window = Run(6, period, keysAndMouse);
+        // The first frame works out its picture before drawing it; the game never moves between the two.
+        Assert.Equal([(1, 1), (2, 2), (3, 3), (4, 4), (5, 5), (6, 6)], window.Drawn);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0003)]
+    [InlineData(1 / 60.0, 0.0003)]
+    [InlineData(1 / 60.0, 0.0071)]
+    public void EveryClickReachesTheGameOnce(double period, double every)
+    {
+        var window = Run(40, period, arrivalEvery: every);
+        // The last frame's swap gathers what the next frame would keep.
+        var reached = window.Arrivals.Where(a => a <= window.SimulatedAt[^1]).ToList();
+        Assert.NotEmpty(reached);
+        Assert.Equal(reached, window.Consumed);
+    }
+
+    [Fact]
+    public void UnderACapTheGameReadsInputLateInItsFrame()
+    {
+        const double period = 1 / 60.0;
+        var window = Run(20, period);
+        var work = SimulateSeconds + PrepareSeconds;
+        for (var frame = 5; frame < 20; frame++)
+        {
+            // One simulation per frame from the second on (the first also makes the picture it draws).
+            var simulated = window.SimulatedAt[frame + 1] - window.FrameStarts[frame];
+            Assert.InRange(simulated, period - work - 2 * FramePipeline.PollSeconds, period - work);
+        }
+    }
+}
