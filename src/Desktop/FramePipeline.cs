@@ -7,9 +7,10 @@ namespace Hollowden.Desktop;
 /// next frame and works out (and queues the shadow pass of) the picture shown at the next swap.
 /// The first frame works out its picture before drawing it.
 /// <para>
-/// The time a frame-rate cap leaves over is spent polling input before the game's frame, not after
-/// it, so the game reads input polled as late as the frame allows: as close before the swap as the
-/// game's frame and the working out took the last frames (<see cref="Tail"/>).
+/// The frame-rate cap is kept here (Raylib's own wait would come after the swap): the time it leaves
+/// over is spent polling input before the game's frame, not after it, so the game reads input polled
+/// as late as the frame allows: as close before the swap as the game's frame, the working out and
+/// the swap took the last frames (<see cref="Tail"/>).
 /// </para>
 /// <para>
 /// Raylib's poll forgets the presses, clicks and movement of the poll before it, so what each poll
@@ -39,21 +40,25 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
     public const double PollSeconds = 0.001;
 
     bool prepared;
+    double deadline;
 
     /// <summary>
-    /// Seconds from the last poll before the game's frame to the end of the working out: the
-    /// longest of late (it rises at once and falls slowly, so one quick frame does not make the
-    /// next late for its swap).
+    /// Seconds from the last poll before the game's frame to the picture shown: the game's frame, the
+    /// working out and the swap, the longest of late (it rises at once and falls slowly, so one quick
+    /// frame does not make the next late for its swap).
     /// </summary>
     public double Tail { get; private set; }
 
     /// <summary>
     /// One frame, the swap left to the caller. <paramref name="period"/>: the seconds a frame should
-    /// last (0: as fast as it can), spent polling where the frame is quicker.
+    /// last (0: as fast as it can), spent polling where the frame is quicker; frames end a period
+    /// apart, a late one starting the count again. <paramref name="swap"/>: how long the last swap took
+    /// (0 where it waits for the monitor, which then sets the pace).
     /// </summary>
-    public void Step(bool keysAndMouse, double period)
+    public void Step(bool keysAndMouse, double period, double swap)
     {
         var start = stages.Now;
+        deadline = period > 0 ? Math.Max(deadline + period, start) : start;
         if (keysAndMouse) stages.Keep();
         if (!prepared)
         {
@@ -62,21 +67,26 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
             prepared = true;
         }
         stages.Draw();
-        if (keysAndMouse) PollUntil(start + period - Tail - PollSeconds);
+        Idle(keysAndMouse, deadline - Tail - PollSeconds);
         var cutoff = stages.Now;
         stages.Simulate();
         stages.Prepare();
-        var tail = stages.Now - cutoff;
+        var tail = stages.Now - cutoff + swap;
         Tail = tail >= Tail ? tail : Tail + (tail - Tail) * 0.1;
     }
 
-    void PollUntil(double end)
+    /// <summary>Until the game's frame is due; with keys and mouse polling all the while, so that no short tap falls between two polls.</summary>
+    void Idle(bool keysAndMouse, double end)
     {
-        stages.Poll();
-        stages.Keep();
+        if (keysAndMouse)
+        {
+            stages.Poll();
+            stages.Keep();
+        }
         while (stages.Now < end)
         {
             stages.Wait(Math.Min(PollSeconds, end - stages.Now));
+            if (!keysAndMouse) continue;
             stages.Poll();
             stages.Keep();
         }

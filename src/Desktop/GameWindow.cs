@@ -25,6 +25,7 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
     int frameRate = -2;
     bool? vsync;
     bool keysAndMouse;
+    static double swapSeconds;
     (float Clock, double UnscaledClock) prepared;
 
     GameWindow(GameHost host, DisplaySettings display)
@@ -70,12 +71,8 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
     /// </summary>
     public void FollowFrameRate(int? forced = null)
     {
-        var wanted = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
-        if (wanted != frameRate)
-        {
-            frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
+        // Kept by the frame's order, not by Raylib (whose wait would come after the swap).
+        frameRate = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
         var sync = forced == null && display.VSync;
         if (sync == vsync) return;
         vsync = sync;
@@ -94,7 +91,7 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
         AllocationTrace.Current?.BeginFrame();
         Sections?.Start();
         this.keysAndMouse = keysAndMouse;
-        pipeline.Step(keysAndMouse, Period());
+        pipeline.Step(keysAndMouse, Period(), vsync == true ? 0 : swapSeconds);
     }
 
     /// <summary>The game's clocks of the picture the last <see cref="Step"/> drew (the game is a frame further on).</summary>
@@ -171,7 +168,9 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
     public static void Present()
     {
+        var start = Raylib.GetTime();
         Raylib.EndDrawing();
+        swapSeconds = Raylib.GetTime() - start;
         AllocationTrace.Current?.Mark(AllocationTrace.Step.Present);
     }
 

@@ -6,7 +6,7 @@ namespace Hollowden.Desktop.Tests;
 /// </summary>
 public sealed class FramePipelineTests
 {
-    const double DrawSeconds = 0.002, SimulateSeconds = 0.001, PrepareSeconds = 0.0005;
+    const double DrawSeconds = 0.002, SimulateSeconds = 0.001, PrepareSeconds = 0.0005, SwapSeconds = 0.0007;
 
     sealed class Window : FramePipeline.IStages
     {
@@ -52,10 +52,10 @@ public sealed class FramePipelineTests
             Now += DrawSeconds;
         }
 
-        /// <summary>The swap: Raylib waits out the frame-rate cap, then polls.</summary>
-        public void Swap(double frameStart, double period)
+        /// <summary>The swap, then Raylib's poll.</summary>
+        public void Swap()
         {
-            Now = Math.Max(Now, frameStart + period);
+            Now += SwapSeconds;
             Poll();
         }
     }
@@ -68,10 +68,9 @@ public sealed class FramePipelineTests
         var pipeline = new FramePipeline(window);
         for (var i = 0; i < frames; i++)
         {
-            var start = window.Now;
-            window.FrameStarts.Add(start);
-            pipeline.Step(keysAndMouse, period);
-            window.Swap(start, period);
+            window.FrameStarts.Add(window.Now);
+            pipeline.Step(keysAndMouse, period, SwapSeconds);
+            window.Swap();
         }
         return window;
     }
@@ -100,17 +99,21 @@ public sealed class FramePipelineTests
         Assert.Equal(reached, window.Consumed);
     }
 
-    [Fact]
-    public void UnderACapTheGameReadsInputLateInItsFrame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UnderACapFramesArePacedAndTheGameReadsInputLateInItsFrame(bool keysAndMouse)
     {
         const double period = 1 / 60.0;
-        var window = Run(20, period);
-        var work = SimulateSeconds + PrepareSeconds;
-        for (var frame = 5; frame < 20; frame++)
+        var window = Run(30, period, keysAndMouse);
+        Assert.Equal(period, (window.FrameStarts[29] - window.FrameStarts[9]) / 20, 9);
+        if (!keysAndMouse) return;
+        var rest = SimulateSeconds + PrepareSeconds + SwapSeconds;
+        for (var frame = 5; frame < 29; frame++)
         {
             // One simulation per frame from the second on (the first also makes the picture it draws).
             var simulated = window.SimulatedAt[frame + 1] - window.FrameStarts[frame];
-            Assert.InRange(simulated, period - work - 2 * FramePipeline.PollSeconds, period - work);
+            Assert.InRange(simulated, period - rest - 2 * FramePipeline.PollSeconds, period - rest + 1e-6);
         }
     }
 }
