@@ -52,17 +52,30 @@ static class WindowBench
         return [.. figures];
     }
 
-    /// <summary>The flashlight's shadows: the house with the flashlight on at 1280x720, shadows on against off, run one after the other.</summary>
+    /// <summary>
+    /// The flashlight's shadows: the house with the flashlight on at 1280x720, shadows on against off.
+    /// Separate processes see the machine's load differently, so the two run in turns, three pairs,
+    /// and the figure is the median pair's.
+    /// </summary>
     static Figure Shadows(string root, string display)
     {
-        const string name = "desktop at 1280x720, the flashlight on: shadows on against off";
+        const string name = "desktop at 1280x720, the flashlight on: shadows on against off (median of 3 pairs)";
         const double maxRatio = 1.4;
+        const int pairs = 3;
         var target = $"frame time <= {maxRatio}x";
-        var on = RunDesktop(root, display, "torch", 1280, 720);
-        var off = RunDesktop(root, display, "torch", 1280, 720, shadows: false);
-        if (on == null || off == null) return Figure.Skipped(name, "the desktop gave no figures", target);
-        var ratio = off.Value.Game / on.Value.Game;
-        return new(name, $"{on.Value.Game:0.0} fps on, {off.Value.Game:0.0} fps off: {ratio:0.00}x", target, ratio <= maxRatio);
+        var runs = new List<(double On, double Off)>();
+        for (var i = 0; i < pairs; i++)
+        {
+            var on = RunDesktop(root, display, "torch", 1280, 720);
+            var off = RunDesktop(root, display, "torch", 1280, 720, shadows: false);
+            if (on == null || off == null) return Figure.Skipped(name, "the desktop gave no figures", target);
+            runs.Add((on.Value.Game, off.Value.Game));
+        }
+        runs.Sort((a, b) => (a.Off / a.On).CompareTo(b.Off / b.On));
+        var (onFps, offFps) = runs[pairs / 2];
+        var ratio = offFps / onFps;
+        var all = string.Join(", ", runs.Select(r => $"{r.Off / r.On:0.00}"));
+        return new(name, $"{onFps:0.0} fps on, {offFps:0.0} fps off: {ratio:0.00}x (pairs {all})", target, ratio <= maxRatio);
     }
 
     /// <summary>What one --bench-render run printed.</summary>
