@@ -52,14 +52,15 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
     /// <summary>
     /// One frame, the swap left to the caller. <paramref name="period"/>: the seconds a frame should
     /// last (0: as fast as it can), spent polling where the frame is quicker; frames are due a period
-    /// apart, a late one starting the count again. <paramref name="swap"/>: how long the last swap took
+    /// apart, one a whole period late starting the count again. <paramref name="swap"/>: how long the last swap took
     /// (0 where it waits for the monitor, which then sets the pace).
     /// </summary>
     public void Step(bool keysAndMouse, double period, double swap)
     {
         var start = stages.Now;
-        // A period after the last frame's due time, or after now where that has passed (a late frame).
-        deadline = period > 0 ? Math.Max(deadline, start) + period : start;
+        // A period after the last frame's due time (a frame a little late catches up), or after now
+        // where even that has passed.
+        deadline = period <= 0 ? start : (deadline + period >= start ? deadline : start) + period;
         if (keysAndMouse) stages.Keep();
         if (!prepared)
         {
