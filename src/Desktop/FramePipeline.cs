@@ -52,15 +52,18 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
     /// <summary>
     /// One frame, the swap left to the caller. <paramref name="period"/>: the seconds a frame should
     /// last (0: as fast as it can), spent polling where the frame is quicker; frames are due a period
-    /// apart, one a whole period late starting the count again. <paramref name="swap"/>: how long the last swap took
-    /// (0 where it waits for the monitor, which then sets the pace).
+    /// apart, one a whole period late starting the count again. <paramref name="swap"/>: how long the
+    /// last swap took. <paramref name="synced"/>: the swap waits for the monitor, which then sets the
+    /// pace: a frame starts just after the monitor's refresh and is due a period after its start (a
+    /// count of periods would drift from a monitor a little slower than its rate), and the swap's
+    /// time is the wait, not work.
     /// </summary>
-    public void Step(bool keysAndMouse, double period, double swap)
+    public void Step(bool keysAndMouse, double period, double swap, bool synced = false)
     {
         var start = stages.Now;
         // A period after the last frame's due time (a frame a little late catches up), or after now
         // where even that has passed.
-        deadline = period <= 0 ? start : (deadline + period >= start ? deadline : start) + period;
+        deadline = period <= 0 ? start : (!synced && deadline + period >= start ? deadline : start) + period;
         if (keysAndMouse) stages.Keep();
         if (!prepared)
         {
@@ -73,7 +76,7 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
         var cutoff = stages.Now;
         stages.Simulate();
         stages.Prepare();
-        var tail = stages.Now - cutoff + swap;
+        var tail = stages.Now - cutoff + (synced ? 0 : swap);
         Tail = tail >= Tail ? tail : Tail + (tail - Tail) * 0.1;
     }
 

@@ -91,7 +91,7 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
         AllocationTrace.Current?.BeginFrame();
         Sections?.Start();
         this.keysAndMouse = keysAndMouse;
-        pipeline.Step(keysAndMouse, Period(), vsync == true ? 0 : swapSeconds);
+        pipeline.Step(keysAndMouse, Period(), swapSeconds, synced: vsync == true);
     }
 
     /// <summary>The game's clocks of the picture the last <see cref="Step"/> drew (the game is a frame further on).</summary>

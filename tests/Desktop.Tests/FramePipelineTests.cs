@@ -52,25 +52,29 @@ public sealed class FramePipelineTests
             Now += DrawSeconds;
         }
 
-        /// <summary>The swap, then Raylib's poll.</summary>
-        public void Swap()
+        /// <summary>The swap (with vertical sync, until the monitor's next refresh), then Raylib's poll; how long it took.</summary>
+        public double Swap(double refresh)
         {
+            var start = Now;
             Now += SwapSeconds;
+            if (refresh > 0) Now = Math.Ceiling(Now / refresh) * refresh;
             Poll();
+            return Now - start;
         }
     }
 
-    static Window Run(int frames, double period, bool keysAndMouse = true, double arrivalEvery = 0)
+    static Window Run(int frames, double period, bool keysAndMouse = true, double arrivalEvery = 0, double refresh = 0)
     {
         var window = new Window();
         if (arrivalEvery > 0)
             for (var t = 0.0001; t < frames * Math.Max(period, 0.004); t += arrivalEvery) window.Arrivals.Add(t);
         var pipeline = new FramePipeline(window);
+        var swap = 0.0;
         for (var i = 0; i < frames; i++)
         {
             window.FrameStarts.Add(window.Now);
-            pipeline.Step(keysAndMouse, period, SwapSeconds);
-            window.Swap();
+            pipeline.Step(keysAndMouse, period, swap, synced: refresh > 0);
+            swap = window.Swap(refresh);
         }
         return window;
     }
@@ -114,6 +118,22 @@ public sealed class FramePipelineTests
             // One simulation per frame from the second on (the first also makes the picture it draws).
             var simulated = window.SimulatedAt[frame + 1] - window.FrameStarts[frame];
             Assert.InRange(simulated, period - rest - 2 * FramePipeline.PollSeconds, period - rest + 1e-6);
+        }
+    }
+
+    [Fact]
+    public void WithVerticalSyncEveryRefreshShowsAFrameReadLateBeforeIt()
+    {
+        // A monitor that says 60 Hz and refreshes at 59.94: over 600 frames a count of periods drifts
+        // 10 ms from it, and would poll ever earlier before the swap.
+        const double period = 1 / 60.0, refresh = 1 / 59.94;
+        var window = Run(600, period, refresh: refresh);
+        for (var frame = 2; frame < 599; frame++)
+        {
+            // No refresh missed: each frame starts at the one after the last.
+            Assert.Equal(refresh, window.FrameStarts[frame + 1] - window.FrameStarts[frame], 9);
+            var beforeRefresh = window.FrameStarts[frame + 1] - window.SimulatedAt[frame + 1];
+            Assert.InRange(beforeRefresh, SimulateSeconds + PrepareSeconds, SimulateSeconds + PrepareSeconds + SwapSeconds + 3 * FramePipeline.PollSeconds);
         }
     }
 }
