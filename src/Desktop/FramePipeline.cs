@@ -53,17 +53,19 @@ public sealed class FramePipeline(FramePipeline.IStages stages)
     /// One frame, the swap left to the caller. <paramref name="period"/>: the seconds a frame should
     /// last (0: as fast as it can), spent polling where the frame is quicker; frames are due a period
     /// apart, one a whole period late starting the count again. <paramref name="swap"/>: how long the
-    /// last swap took. <paramref name="synced"/>: the swap waits for the monitor, which then sets the
-    /// pace: a frame starts just after the monitor's refresh and is due a period after its start (a
-    /// count of periods would drift from a monitor a little slower than its rate), and the swap's
-    /// time is the wait, not work.
+    /// last swap took. <paramref name="synced"/>: vertical sync asked for, so the swap may wait for the
+    /// monitor: its time is not counted as work, and a frame that starts a little after it was due
+    /// starts the count again (the monitor refreshed later than counted: one a little slower than
+    /// its rate, the count would otherwise drift ever earlier from it); where the swap does not wait
+    /// after all, the count keeps the pace.
     /// </summary>
     public void Step(bool keysAndMouse, double period, double swap, bool synced = false)
     {
         var start = stages.Now;
         // A period after the last frame's due time (a frame a little late catches up), or after now
-        // where even that has passed.
-        deadline = period <= 0 ? start : (!synced && deadline + period >= start ? deadline : start) + period;
+        // where the frame is later than that.
+        var late = synced ? 2 * PollSeconds : period;
+        deadline = period <= 0 ? start : (deadline + late >= start ? deadline : start) + period;
         if (keysAndMouse) stages.Keep();
         if (!prepared)
         {

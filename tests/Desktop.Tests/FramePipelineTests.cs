@@ -63,7 +63,7 @@ public sealed class FramePipelineTests
         }
     }
 
-    static Window Run(int frames, double period, bool keysAndMouse = true, double arrivalEvery = 0, double refresh = 0)
+    static Window Run(int frames, double period, bool keysAndMouse = true, double arrivalEvery = 0, double refresh = 0, bool synced = false)
     {
         var window = new Window();
         if (arrivalEvery > 0)
@@ -73,7 +73,7 @@ public sealed class FramePipelineTests
         for (var i = 0; i < frames; i++)
         {
             window.FrameStarts.Add(window.Now);
-            pipeline.Step(keysAndMouse, period, swap, synced: refresh > 0);
+            pipeline.Step(keysAndMouse, period, swap, synced || refresh > 0);
             swap = window.Swap(refresh);
         }
         return window;
@@ -104,12 +104,14 @@ public sealed class FramePipelineTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void UnderACapFramesArePacedAndTheGameReadsInputLateInItsFrame(bool keysAndMouse)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    // Vertical sync asked for, and a swap that does not wait for the monitor (a virtual display).
+    [InlineData(true, true)]
+    public void UnderACapFramesArePacedAndTheGameReadsInputLateInItsFrame(bool keysAndMouse, bool synced)
     {
         const double period = 1 / 60.0;
-        var window = Run(30, period, keysAndMouse);
+        var window = Run(30, period, keysAndMouse, synced: synced);
         Assert.Equal(period, (window.FrameStarts[29] - window.FrameStarts[9]) / 20, 9);
         if (!keysAndMouse) return;
         var rest = SimulateSeconds + PrepareSeconds + SwapSeconds;
