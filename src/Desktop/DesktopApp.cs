@@ -116,8 +116,9 @@ public static class DesktopApp
             timings?.BeforeStep();
             window.Step(keysAndMouse: !scripted);
             audio.Pump();
-            series?.Take(host.Time.Clock);
-            if (shotAt != null && host.Time.UnscaledClock >= shotAt)
+            // The picture in the window is of the frame before the game's current one: its clocks decide.
+            series?.Take(window.Drawn.Clock);
+            if (shotAt != null && window.Drawn.UnscaledClock >= shotAt)
             {
                 var saved = GameWindow.Capture(options.Screenshot!);
                 GameWindow.Present();

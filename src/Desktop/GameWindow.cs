@@ -13,7 +13,7 @@ namespace Hollowden.Desktop;
 /// GL), in the window mode of the options, the world and UI renderers, closed with everything it
 /// loaded.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable, FramePipeline.IStages
 {
     public const int Width = 1280, Height = 720;
 
@@ -21,8 +21,12 @@ public sealed class GameWindow : IDisposable
     readonly DisplaySettings display;
     readonly DesktopInput input;
     readonly DrawBatch batch;
+    readonly FramePipeline pipeline;
     int frameRate = -2;
     bool? vsync;
+    bool keysAndMouse;
+    static double swapSeconds;
+    (float Clock, double UnscaledClock) prepared;
 
     GameWindow(GameHost host, DisplaySettings display)
     {
@@ -32,6 +36,7 @@ public sealed class GameWindow : IDisposable
         batch = new DrawBatch();
         Ui = new UiRenderer();
         World = new WorldRenderer(Ui.Text);
+        pipeline = new FramePipeline(this);
     }
 
     public WorldRenderer World { get; }
@@ -66,12 +71,8 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void FollowFrameRate(int? forced = null)
     {
-        var wanted = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
-        if (wanted != frameRate)
-        {
-            frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
+        // Kept by the frame's order, not by Raylib (whose wait would come after the swap).
+        frameRate = forced ?? display.FrameRate(host.Runtime.Platform.TargetFrameRate);
         var sync = forced == null && display.VSync;
         if (sync == vsync) return;
         vsync = sync;
@@ -80,15 +81,47 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// One frame of the game with the real frame time: input in, the game, the cursor as the game
-    /// wants it, then the picture (not yet shown), and input polled through the rest of the frame.
+    /// One frame of the game with the real frame time, in the order of <see cref="FramePipeline"/>:
+    /// the picture worked out last frame and the interface drawn and handed to the rasterizer, input
+    /// polled through the time the frame has left, the game's next frame, and its picture worked out
+    /// while this one is shaded; <see cref="Present"/> shows this one.
     /// </summary>
     public void Step(bool keysAndMouse)
     {
-        var frameStart = Raylib.GetTime();
-        var trace = AllocationTrace.Current;
-        trace?.BeginFrame();
+        AllocationTrace.Current?.BeginFrame();
         Sections?.Start();
+        this.keysAndMouse = keysAndMouse;
+        pipeline.Step(keysAndMouse, Period(), swapSeconds, synced: vsync == true);
+    }
+
+    /// <summary>The game's clocks of the picture the last <see cref="Step"/> drew (the game is a frame further on).</summary>
+    public (float Clock, double UnscaledClock) Drawn { get; private set; }
+
+    /// <summary>The seconds a frame lasts: the frame-rate cap's, or with vertical sync the monitor's refresh if that is longer.</summary>
+    double Period()
+    {
+        var cap = frameRate > 0 ? 1.0 / frameRate : 0;
+        if (vsync != true) return cap;
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz > 0 ? Math.Max(cap, 1.0 / hz) : cap;
+    }
+
+    double FramePipeline.IStages.Now => Raylib.GetTime();
+
+    void FramePipeline.IStages.Poll() => Raylib.PollInputEvents();
+
+    void FramePipeline.IStages.Keep()
+    {
+        input.Keep();
+        AllocationTrace.Current?.Mark(AllocationTrace.Step.Input);
+        Sections?.Mark(0);
+    }
+
+    void FramePipeline.IStages.Wait(double seconds) => Raylib.WaitTime(seconds);
+
+    void FramePipeline.IStages.Simulate()
+    {
+        var trace = AllocationTrace.Current;
         input.Feed(keysAndMouse);
         trace?.Mark(AllocationTrace.Step.Input);
         if (input.TakeFullscreenPress()) display.ToggleFullscreen();
@@ -100,36 +133,33 @@ public sealed class GameWindow : IDisposable
         input.FollowCursor();
         trace?.Mark(AllocationTrace.Step.Cursor);
         Sections?.Mark(1);
+    }
+
+    void FramePipeline.IStages.Prepare()
+    {
+        World.Prepare(host.Runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        prepared = (host.Time.Clock, host.Time.UnscaledClock);
+        AllocationTrace.Current?.Mark(AllocationTrace.Step.World);
+        Sections?.Mark(2);
+    }
+
+    void FramePipeline.IStages.Draw()
+    {
+        var trace = AllocationTrace.Current;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         World.Draw(host.Runtime, w, h);
+        Drawn = prepared;
         trace?.Mark(AllocationTrace.Step.World);
         Sections?.Mark(2);
         Ui.Draw(host.Runtime, w, h, ShowsSticks);
+        // Everything drawn so far goes to the rasterizer now, not at the swap.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Call();
         trace?.Mark(AllocationTrace.Step.Interface);
         Sections?.Mark(3);
-        if (keysAndMouse) PollUntilFrameEnds(frameStart);
-    }
-
-    const double PollSeconds = 0.001;
-
-    /// <summary>
-    /// Raylib keeps only a button's state at each poll, so a click that goes down and up between
-    /// two polls is lost. The time the frame would sleep is spent polling in short slices instead
-    /// (Raylib then finds nothing left to wait); with vertical sync the swap waits, so one poll.
-    /// </summary>
-    void PollUntilFrameEnds(double frameStart)
-    {
-        input.Poll();
-        if (frameRate <= 0 || vsync == true) return;
-        var end = frameStart + 1.0 / frameRate - PollSeconds;
-        while (Raylib.GetTime() < end)
-        {
-            Raylib.WaitTime(PollSeconds);
-            input.Poll();
-        }
     }
 
     /// <summary>The on-screen stick is drawn for touch-style controls only; it stays in the game, where walking reads it.</summary>
@@ -138,7 +168,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Shows the frame drawn by <see cref="Step"/>.</summary>
     public static void Present()
     {
+        var start = Raylib.GetTime();
         Raylib.EndDrawing();
+        swapSeconds = Raylib.GetTime() - start;
         AllocationTrace.Current?.Mark(AllocationTrace.Step.Present);
     }
 

@@ -47,7 +47,8 @@ public sealed class AllocationTrace
             var i = (int)step;
             if (frames[i] == 0) first[i] = frame;
             bytes[i] += delta;
-            frames[i]++;
+            // A step can come twice in a frame (the world is drawn, then the next worked out): one frame.
+            if (frames[i] == 0 || last[i] != frame) frames[i]++;
             last[i] = frame;
         }
         mark = now;

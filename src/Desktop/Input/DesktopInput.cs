@@ -29,15 +29,11 @@ public sealed class DesktopInput(GameHost host)
         return pressed;
     }
 
-    /// <summary>Polls Raylib once more and keeps what came in; called between frames so short taps fall into one.</summary>
-    public void Poll()
-    {
-        Raylib.PollInputEvents();
-        Drain();
-    }
-
-    /// <summary>Keeps what Raylib gathered in its last poll; the next poll would forget it.</summary>
-    void Drain()
+    /// <summary>
+    /// Keeps what Raylib gathered in its last poll; the next poll would forget it. Once after each
+    /// poll: the clicks, pad presses and movement would count again before the next.
+    /// </summary>
+    public void Keep()
     {
         var input = host.Runtime.Input;
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
@@ -60,7 +56,7 @@ public sealed class DesktopInput(GameHost host)
             if (Raylib.IsGamepadButtonPressed(pad, raylib)) input.Pad.FeedButtonPress(engine);
     }
 
-    /// <summary>Feeds the engine before the frame; with a script at the controls only the window size and focus.</summary>
+    /// <summary>Feeds the engine before the frame (the presses kept since the last); with a script at the controls only the window size and focus.</summary>
     public void Feed(bool keysAndMouse)
     {
         var input = host.Runtime.Input;
@@ -72,7 +68,6 @@ public sealed class DesktopInput(GameHost host)
             return;
         }
         FindPad();
-        Drain();
         input.FeedMouse(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Right),

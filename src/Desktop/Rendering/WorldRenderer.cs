@@ -10,7 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Hollowden.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world from the main camera: the flashlight's shadow map first, then merged static
+/// Draws the 3D world from the main camera, worked out on the CPU a frame ahead of drawing it
+/// (<see cref="Prepare"/>, then <see cref="Draw"/>): the flashlight's shadow map first, then merged static
 /// blocks and each moving renderer that the walls do not hide, front to back, each with only the
 /// lights that reach it;
 /// outlines of highlighted objects; see-through surfaces, particles, the dust in the flashlight's
@@ -60,6 +61,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     const float OutlinePull = 3f;
     RlMaterial litMaterial, flatMaterial;
     PlayerOptions? options;
+    /// <summary>The picture worked out for the next draw: its window size, view and layers.</summary>
+    bool prepared;
+    (int Width, int Height) preparedSize = (-1, -1);
+    CameraView view;
+    int mask;
     bool shadowed;
     uint grainFrame;
 
@@ -82,18 +88,34 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
     public StaticBatch Batch => batch;
     public Camera3D Camera { get; private set; }
-    /// <summary>What the last frame drew: opaque then see-through, for the bare-loop benchmark.</summary>
+    /// <summary>What the picture last worked out draws: opaque then see-through, for the bare-loop benchmark.</summary>
     public IEnumerable<DrawItem> LastDraws => opaque.Concat(transparent);
-    /// <summary>Whether the last frame drew the flashlight's shadows.</summary>
+    /// <summary>Whether the picture last worked out has the flashlight's shadows.</summary>
     public bool Shadowed => shadowed;
     public int DrawCalls { get; private set; }
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>
+    /// Works out the next picture on the CPU, before anything of it is drawn: the frame's changes to
+    /// the merged blocks and the particles, then what the main camera sees (<see cref="See"/>).
+    /// </summary>
+    public void Prepare(Runtime runtime, int width, int height)
     {
-        var cam = runtime.Cameras.Main;
         options ??= runtime.Services.Get<PlayerOptions>() ?? new PlayerOptions();
         batch.Update(runtime);
         particles.Simulate(runtime, runtime.Time.DeltaTime);
+        See(runtime, width, height);
+    }
+
+    /// <summary>
+    /// The camera's view in a window of this size, its lights, what the walls hide, what is drawn
+    /// in which order, and the flashlight's shadow pass, queued so that the rasterizer has drawn it
+    /// by the time the picture samples it.
+    /// </summary>
+    void See(Runtime runtime, int width, int height)
+    {
+        prepared = false;
+        preparedSize = (width, height);
+        var cam = runtime.Cameras.Main;
         if (cam == null || width <= 0 || height <= 0) return;
 
         // Layers that an overlay camera draws on top are left to it.
@@ -107,9 +129,9 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             overlays.Add(c);
             overlaid |= c.CullingMask;
         }
-        var mask = cam.CullingMask & ~overlaid;
+        mask = cam.CullingMask & ~overlaid;
 
-        var view = CameraView.Of(cam, width, height, FogDistance);
+        view = CameraView.Of(cam, width, height, FogDistance);
         Camera = view.Camera;
         lights.Gather(runtime, cam.Transform.Position, view.Far, view.Frustum);
         opaque.Clear();
@@ -136,10 +158,20 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         opaque.Sort(NearFirst);
         transparent.Sort(FarFirst);
 
-        shadowed = options.Shadows && lighting.CanShadow && shadows.Ready && lights.ShadowCaster >= 0;
+        shadowed = options!.Shadows && lighting.CanShadow && shadows.Ready && lights.ShadowCaster >= 0;
         if (shadowed) DrawShadows();
+        prepared = true;
+    }
 
-        target.Begin(width, height, options.RenderScale);
+    /// <summary>
+    /// Draws the picture <see cref="Prepare"/> worked out. The game has not moved since; a window
+    /// resized in between has the view worked out again at its new size.
+    /// </summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        if (preparedSize != (width, height)) See(runtime, width, height);
+        if (!prepared) return;
+        target.Begin(width, height, options!.RenderScale);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
         var finish = FinishFor();
