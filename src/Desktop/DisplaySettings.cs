@@ -22,6 +22,9 @@ public sealed class DisplaySettings
 
     public DisplaySettings(PlayerOptions options) => this.options = options;
 
+    /// <summary>The refresh rate of the monitor the window is on (0 when unknown), looked at when the window opens, changes mode or moves.</summary>
+    public int RefreshRate { get; private set; }
+
     /// <summary>Sizes and places the new window as it was last time (on a monitor that is still there), then takes the chosen mode.</summary>
     public void Open()
     {
@@ -32,6 +35,7 @@ public sealed class DisplaySettings
         Raylib.SetWindowSize(w, h);
         if (options.WindowX is { } x && options.WindowY is { } y && OnAMonitor(x, y)) Raylib.SetWindowPosition(x, y);
         placement = Placement();
+        RefreshRate = MonitorRefreshRate();
         opened = true;
         Follow();
     }
@@ -48,6 +52,8 @@ public sealed class DisplaySettings
         }
         return false;
     }
+
+    static int MonitorRefreshRate() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
     static (int, int, int, int) Placement()
     {
@@ -77,6 +83,7 @@ public sealed class DisplaySettings
         {
             placement = now;
             movedAt = time;
+            RefreshRate = MonitorRefreshRate();
         }
         else if (movedAt >= 0 && time - movedAt >= SettleSeconds) Remember();
     }
@@ -119,6 +126,7 @@ public sealed class DisplaySettings
         }
         shown = mode;
         placement = Placement();
+        RefreshRate = MonitorRefreshRate();
     }
 
     /// <summary>The frames per second to hold to: the game's own limiter (60 when it asks none), the cap chosen, or none (0).</summary>

@@ -102,7 +102,8 @@ public sealed class GameWindow : IDisposable, FramePipeline.IStages
     {
         var cap = frameRate > 0 ? 1.0 / frameRate : 0;
         if (vsync != true) return cap;
-        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // The display looks at the monitor only now and then: asking for it is a round trip to the display server.
+        var hz = display.RefreshRate;
         return hz > 0 ? Math.Max(cap, 1.0 / hz) : cap;
     }
 

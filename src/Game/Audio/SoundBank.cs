@@ -154,6 +154,8 @@ public static class SoundBank
         }
         foreach (var path in files)
         {
+            // A scene that asked first has it already: not read twice.
+            if (voices.ContainsKey(path)) continue;
             AudioClip clip;
             try
             {
